@@ -140,6 +140,9 @@ public static partial class Assets
         if (asset is IUnloadable u) u.Unload();
     }
 
+    /// <summary>Drops whatever is cached under a path (templates, which the engine frees with their last copy).</summary>
+    public static void Forget(string resourcePath) => cache.Remove(resourcePath);
+
     public static void ClearCache() => cache.Clear();
 
     static string LastSegment(string path)

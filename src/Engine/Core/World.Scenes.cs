@@ -10,6 +10,9 @@ public sealed partial class World
     /// <summary>Queues a scene load; it is applied at the start of the next frame.</summary>
     public void LoadScene(string path, LoadSceneMode mode = LoadSceneMode.Single) => pendingLoad = (path, mode);
 
+    /// <summary>Raised when a queued load finds no scene file or a damaged one (already logged).</summary>
+    public event Action<string>? sceneLoadFailed;
+
     public bool HasPendingLoad => pendingLoad.HasValue;
 
     /// <summary>
@@ -45,7 +48,11 @@ public sealed partial class World
         if (load.Mode == LoadSceneMode.Additive) ActiveScene = previousActive;
         if (!built)
         {
+            scenes.Remove(scene);
+            if (ActiveScene == scene) ActiveScene = scenes.Count > 0 ? scenes[0] : new Scene("Untitled", "");
+            if (!scenes.Contains(ActiveScene)) scenes.Add(ActiveScene);
             Log.Error($"Scene '{name}' couldn't be loaded");
+            sceneLoadFailed?.Invoke(name);
             return;
         }
         sceneLoaded?.Invoke(scene, load.Mode);

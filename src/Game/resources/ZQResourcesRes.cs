@@ -1,0 +1,96 @@
+using Engine;
+
+public sealed class ZQResourcesRes : ZQAsset
+{
+    /// <summary>Seconds of unscaled time an unused entry keeps its memory.</summary>
+    public const float IdleReleaseSeconds = 30f;
+
+    public ZQResourcesRes(string name)
+    {
+        Name = name;
+        MainAsset = null;
+        IsInLoad = false;
+    }
+
+    public void SetMainAsset(EngineObject? asset)
+    {
+        MainAsset = asset;
+        if (asset is not null) NeedInstantce = asset is GameObject;
+    }
+
+    public override T? LoadInstance<T>() where T : class
+    {
+        InstantceInUseNum++;
+        EngineObject? result = null;
+        if (ObjectPool.Count > 0)
+        {
+            result = ObjectPool.Dequeue();
+            AssetInstantces.Add(result);
+        }
+        else
+        {
+            if (!MainAsset) SetMainAsset(Assets.Load(Name));
+            if (MainAsset)
+            {
+                if (!NeedInstantce) result = MainAsset;
+                else
+                {
+                    result = GameObject.Instantiate((GameObject)MainAsset!);
+                    AssetInstantces.Add(result);
+                }
+            }
+        }
+        if (result is not T typed || !result)
+        {
+            Log.Error("EditAsset LoadInstance Res " + Name + "Can't change to " + typeof(T).FullName);
+            return null;
+        }
+        return typed;
+    }
+
+    public override void ReleaseInstance(EngineObject? obj)
+    {
+        if (obj is null) return;
+        InstantceInUseNum--;
+        if (!NeedInstantce) return;
+        AssetInstantces.Remove(obj);
+        // "More than": the pool holds at most PoolMax + 1 objects.
+        if (ObjectPool.Count > PoolMax)
+        {
+            GameObject.Destroy(obj);
+            return;
+        }
+        if (obj is GameObject go && go)
+        {
+            go.SetActive(false);
+            go.transform.SetParent(null);
+        }
+        ObjectPool.Enqueue(obj);
+    }
+
+    public override void UpDateSlowly()
+    {
+        if (InstantceInUseNum > 0)
+        {
+            LastUseTime = Time.unscaledTime;
+            return;
+        }
+        if (!MainAsset) return;
+        if (Time.unscaledTime - LastUseTime >= IdleReleaseSeconds) Release();
+    }
+
+    public void Release()
+    {
+        while (ObjectPool.Count > 0)
+        {
+            var o = ObjectPool.Dequeue();
+            if (o) GameObject.Destroy(o);
+        }
+        for (int i = 0; i < AssetInstantces.Count; i++)
+            if (AssetInstantces[i]) GameObject.Destroy(AssetInstantces[i]);
+        AssetInstantces.Clear();
+        if (MainAsset && MainAsset is not GameObject) Assets.Unload(MainAsset!);
+        else if (MainAsset is GameObject) Assets.Forget(Name);
+        MainAsset = null;
+    }
+}
