@@ -1,0 +1,28 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Engine;
+
+namespace Fireteam;
+
+/// <summary>The one JSON line a run prints at its end, for scripts.</summary>
+public static class RunSummary
+{
+    public static string Line(EngineHost host, double wallSeconds)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream))
+        {
+            w.WriteStartObject();
+            w.WriteString("scene", host.World.ActiveScene.name);
+            w.WriteNull("mission");
+            w.WriteNull("result");
+            w.WriteNumber("kills", 0);
+            w.WriteNumber("frames", host.FrameCount);
+            w.WriteNumber("time", Math.Round(Time.time, 3));
+            w.WriteNumber("wall", Math.Round(wallSeconds, 3));
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+}
