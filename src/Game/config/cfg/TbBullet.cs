@@ -54,6 +54,9 @@ public sealed class TbBullet
 
     public BulletConfig? GetOrDefault(int key) => _dataMap.GetValueOrDefault(key);
 
+    /// <summary>All records in file order, for checks and tools that scan whole tables.</summary>
+    internal List<BulletConfig> Records => _dataList;
+
     public void ResolveRef(Tables tables)
     {
         foreach (var r in _dataList) r.ResolveRef(tables);

@@ -45,6 +45,9 @@ public sealed class TbDialogue
 
     public List<DialogueConfig> DataList => _dataList;
 
+    /// <summary>All records in file order, for checks and tools that scan whole tables.</summary>
+    internal List<DialogueConfig> Records => _dataList;
+
     public void ResolveRef(Tables tables)
     {
         foreach (var r in _dataList) r.ResolveRef(tables);

@@ -66,6 +66,9 @@ public sealed class TbGrenade
 
     public GrenadeConfig? GetOrDefault(int key) => _dataMap.GetValueOrDefault(key);
 
+    /// <summary>All records in file order, for checks and tools that scan whole tables.</summary>
+    internal List<GrenadeConfig> Records => _dataList;
+
     public void ResolveRef(Tables tables)
     {
         foreach (var r in _dataList) r.ResolveRef(tables);

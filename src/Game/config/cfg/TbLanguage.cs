@@ -39,6 +39,9 @@ public sealed class TbLanguage
 
     public LanguageConfig? GetOrDefault(string key) => _dataMap.GetValueOrDefault(key);
 
+    /// <summary>All records in file order, for checks and tools that scan whole tables.</summary>
+    internal List<LanguageConfig> Records => _dataList;
+
     public void ResolveRef(Tables tables)
     {
         foreach (var r in _dataList) r.ResolveRef(tables);

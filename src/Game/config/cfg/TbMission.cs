@@ -83,6 +83,9 @@ public sealed class TbMission
 
     public List<MissionConfig> DataList => _dataList;
 
+    /// <summary>All records in file order, for checks and tools that scan whole tables.</summary>
+    internal List<MissionConfig> Records => _dataList;
+
     public void ResolveRef(Tables tables)
     {
         foreach (var r in _dataList) r.ResolveRef(tables);

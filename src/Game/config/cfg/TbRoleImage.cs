@@ -63,6 +63,9 @@ public sealed class TbRoleImage
 
     public RoleImageConfig? GetOrDefault(int key) => _dataMap.GetValueOrDefault(key);
 
+    /// <summary>All records in file order, for checks and tools that scan whole tables.</summary>
+    internal List<RoleImageConfig> Records => _dataList;
+
     public void ResolveRef(Tables tables)
     {
         foreach (var r in _dataList) r.ResolveRef(tables);

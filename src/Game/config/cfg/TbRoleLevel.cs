@@ -60,6 +60,9 @@ public sealed class TbRoleLevel
 
     public List<RoleLevelConfig> DataList => _dataList;
 
+    /// <summary>All records in file order, for checks and tools that scan whole tables.</summary>
+    internal List<RoleLevelConfig> Records => _dataList;
+
     public void ResolveRef(Tables tables)
     {
         foreach (var r in _dataList) r.ResolveRef(tables);

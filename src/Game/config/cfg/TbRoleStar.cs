@@ -54,6 +54,9 @@ public sealed class TbRoleStar
 
     public RoleStarConfig? GetOrDefault(int key) => _dataMap.GetValueOrDefault(key);
 
+    /// <summary>All records in file order, for checks and tools that scan whole tables.</summary>
+    internal List<RoleStarConfig> Records => _dataList;
+
     public void ResolveRef(Tables tables)
     {
         foreach (var r in _dataList) r.ResolveRef(tables);

@@ -44,6 +44,9 @@ public sealed class TbToken
 
     public List<TokenConfig> DataList => _dataList;
 
+    /// <summary>All records in file order, for checks and tools that scan whole tables.</summary>
+    internal List<TokenConfig> Records => _dataList;
+
     public void ResolveRef(Tables tables)
     {
         foreach (var r in _dataList) r.ResolveRef(tables);

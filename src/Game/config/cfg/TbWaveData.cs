@@ -78,6 +78,9 @@ public sealed class TbWaveData
 
     public List<WaveDataConfig> DataList => _dataList;
 
+    /// <summary>All records in file order, for checks and tools that scan whole tables.</summary>
+    internal List<WaveDataConfig> Records => _dataList;
+
     public void ResolveRef(Tables tables)
     {
         foreach (var r in _dataList) r.ResolveRef(tables);

@@ -48,6 +48,9 @@ public sealed class TbWeaponSpeciality
 
     public WeaponSpecialityConfig? GetOrDefault(int key) => _dataMap.GetValueOrDefault(key);
 
+    /// <summary>All records in file order, for checks and tools that scan whole tables.</summary>
+    internal List<WeaponSpecialityConfig> Records => _dataList;
+
     public void ResolveRef(Tables tables)
     {
         foreach (var r in _dataList) r.ResolveRef(tables);

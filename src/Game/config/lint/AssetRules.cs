@@ -1,0 +1,154 @@
+using cfg;
+
+/// <summary>
+/// Checks that every asset the tables and the game name by path or name exists: object templates, sprites,
+/// sounds, scenes, and inside each mission scene its spawn points, look-change objects, the triggers that
+/// raise the events it waits for, and the table ids its triggers use.
+/// </summary>
+public static class AssetRules
+{
+    /// <summary>Sprite names the interface uses directly.</summary>
+    public static readonly string[] FixedSprites =
+    [
+        // Stars: whole stars, the rank picture of the current star (rank 0..4) and its empty frame.
+        "icon_head_wdlylx_01", "Hero_pro_green", "Hero_pro_blue", "item_Quality_01",
+        "icon_star05", "icon_star00", "icon_star01", "icon_star02", "icon_star03", "icon_star04",
+        "icon_star000", "icon_star001", "icon_star002", "icon_star003", "icon_star004",
+    ];
+
+    /// <summary>Sounds the game plays by fixed path.</summary>
+    public static readonly string[] FixedSounds =
+    [
+        "Sound/BGM/BGM_ZQ_Battle",
+        "Sound/UI/UI_Common_Menu", "Sound/UI/UI_Hero_Levelup", "Sound/UI/UI_Common_Click", "Sound/UI/UI_Guanqia_Complete",
+        "Sound/UI/UI_Common_Back", "Sound/UI/UI_Hero_Huode", "Sound/UI/UI_Common_Juqing", "Sound/UI/UI_HeroCard_Click",
+        "Sound/UI/PVE_Battle_Start", "Sound/UI/PVE_Battle_Fail", "Sound/UI/PVE_Battle_Win", "Sound/UI/PVE_Hero_Jinbidiaoluo",
+        "Sound/UI/PVE_Hero_Star_Levelup", "Sound/UI/UI_Guanqia_Fail",
+        "Sound/ACT/SFX_Door_Kick", "Sound/ACT/SFX_PVE_Jinbi", "Sound/ACT/SFX_PVE_Map_Unclock", "Sound/ACT/SFX_Huifu",
+        "Sound/ACT/Monster_Die_Blood", "Sound/ACT/Skill_Trigger_Hudun", "Sound/ACT/Skill_Trigger_Yuanjun",
+        "Sound/ACT/Skill_Trigger_Daodan_Birth", "Sound/ACT/Skill_Trigger_Daodan_Boom", "Sound/ACT/Skill_Trigger_Daodan_UP",
+        "Sound/ACT/Skill_Trigger_Daodan_Down", "Sound/ACT/Skill_Trigger_Dongjie", "Sound/ACT/Skill_Trigger_Dianwang",
+        "Sound/ACT/Skill_Trigger_Dianwang_Hit",
+    ];
+
+    /// <summary>Templates loaded by fixed path.</summary>
+    public static readonly string[] FixedTemplates =
+    [
+        "Prefabs/UI/flynum", "Prefabs/Item/GoldItemResNotrail", "Prefabs/Sound/SoundObject", "Prefabs/Sound/MusicObject",
+    ];
+
+    public static readonly string[] FixedScenes = ["start", "MissionChoose"];
+
+    public static List<string> Check(Tables t, ContentFiles files)
+    {
+        var found = new List<string>();
+        void Template(string where, string path)
+        {
+            if (!files.Exists(path)) found.Add($"{where}: template \"{path}\" is missing");
+        }
+        void Sprite(string where, string name)
+        {
+            if (name.Length > 0 && !files.HasSprite(name)) found.Add($"{where}: sprite \"{name}\" is missing from {ContentFiles.AtlasPath}");
+        }
+        void Sound(string where, string path, int shortest)
+        {
+            if (path.Length >= shortest && !files.Exists(path)) found.Add($"{where}: sound \"{path}\" is missing");
+        }
+
+        foreach (var p in FixedTemplates) Template("fixed", p);
+        foreach (var s in FixedSprites) Sprite("fixed", s);
+        foreach (var s in FixedSounds) Sound("fixed", s, 1);
+        if (!files.Exists(ContentFiles.AtlasPath) && !Directory.Exists(Path.Combine(files.Root, ContentFiles.AtlasPath)))
+            found.Add($"fixed: sprite atlas \"{ContentFiles.AtlasPath}\" is missing");
+
+        foreach (var r in t.TbRole.Records)
+        {
+            Template($"tbrole {r.Id}", r.ResPath);
+            Sprite($"tbrole {r.Id}", r.ResIcon);
+        }
+        foreach (var w in t.TbWeapon.Records)
+        {
+            Sprite($"tbweapon {w.Id}", w.SkillIcon);
+            Sound($"tbweapon {w.Id}", w.SkillSound, 3);
+        }
+        foreach (var b in t.TbBullet.Records) Template($"tbbullet {b.Id}", b.ResPath);
+        foreach (var g in t.TbGrenade.Records)
+        {
+            Template($"tbgrenade {g.Id}", g.ResPath);
+            Sound($"tbgrenade {g.Id}", g.BombSound, 3);
+        }
+        foreach (var e in t.TbEffect.Records) Template($"tbeffect {e.Id}", e.ResPath);
+        foreach (var i in t.TbItem.Records) Template($"tbitem {i.Id}", i.ResPath);
+        foreach (var p in t.TbPassiveSkill.Records) Sprite($"tbpassiveskill {p.Id}", p.SkillIcon);
+        foreach (var k in t.TbToken.Records)
+        {
+            Sprite($"tbtoken {k.Id}", k.ResIcon);
+            Sprite($"tbtoken {k.Id}", k.QualityIcon);
+        }
+        foreach (var img in t.TbRoleImage.Records)
+        {
+            var w = $"tbroleimage {img.Id}";
+            Sprite(w, img.ResImg);
+            if (t.TbRole.GetOrDefault(img.Id) is null) continue;  // dialogue speakers show only the portrait
+            Sprite(w, img.ResImgBk);
+            Sprite(w, img.ResImg2);
+            Sprite(w, img.ResImgSsr);
+            Sprite(w, img.ResUplevelBk);
+            Sprite(w, img.ResImgHuode);
+        }
+
+        foreach (var s in FixedScenes)
+            if (!files.Exists(ContentFiles.ScenePrefix + s)) found.Add($"fixed: scene \"{s}\" is missing");
+        foreach (var m in t.TbMission.Records)
+        {
+            var w = $"tbmission {m.Id}";
+            Sound(w, m.Music, 3);
+            var scene = files.Scene(m.SceneName);
+            if (scene is null) { found.Add($"{w}: scene \"{m.SceneName}\" is missing or unreadable"); continue; }
+            CheckScene(t, m, scene, found);
+        }
+        return found;
+    }
+
+    static void CheckScene(Tables t, MissionConfig m, SceneFacts scene, List<string> found)
+    {
+        var w = $"tbmission {m.Id} (scene {m.SceneName})";
+        var raised = scene.Values("eventID");
+        void Event(string what, int id)
+        {
+            if (id > 0 && !raised.Contains(id)) found.Add($"{w}: {what} waits for event {id}, which no trigger of the scene raises");
+        }
+        foreach (var e in m.StartEvent) Event("start_event", e);
+        foreach (var wv in t.TbWaveData.Records)
+        {
+            if (wv.GroupId != m.WaveGroup) continue;
+            foreach (var name in TableRules.SpawnPoints(wv))
+                if (!scene.Names.Contains(name)) found.Add($"{w}: wave {wv.Id} spawns at \"{name}\", which the scene does not hold");
+            if (wv.ChangeSceneEnd.Length > 2 && !scene.Names.Contains(wv.ChangeSceneEnd))
+                found.Add($"{w}: wave {wv.Id} changes the look of \"{wv.ChangeSceneEnd}\", which the scene does not hold");
+            Event($"wave {wv.Id} next_event", wv.NextEvent);
+            Event($"wave {wv.Id} openthedoor", wv.Openthedoor);
+        }
+        if (!scene.Names.Contains("---enemy---")) found.Add($"{w}: the scene has no \"---enemy---\" object");
+        foreach (var id in scene.Values("DialogueGroupID"))
+            if (id > 0 && ConfigGroups.Dialogue(t, id) == 0) found.Add($"{w}: a trigger opens dialogue group {id}, which tbdialogue does not hold");
+        foreach (var id in scene.Values("buffID"))
+            if (id > 0 && t.TbBuff.GetOrDefault(id) is null) found.Add($"{w}: a trigger adds buff {id}, which tbbuff does not hold");
+        foreach (var field in new[] { "dropID", "dropID2" })
+            foreach (var id in scene.Values(field))
+                if (id > 0 && t.TbDrop.GetOrDefault(id) is null) found.Add($"{w}: a trigger rolls drop {id}, which tbdrop does not hold");
+        foreach (var field in new[] { "heroID", "destroyHeroID" })
+            foreach (var id in scene.Values(field))
+                if (id > 0 && t.TbRole.GetOrDefault(id) is null) found.Add($"{w}: a trigger names hero {id}, which tbrole does not hold");
+    }
+
+    static class ConfigGroups
+    {
+        public static int Dialogue(Tables t, int group)
+        {
+            int n = 0;
+            foreach (var d in t.TbDialogue.Records) if (d.GroupId == group) n++;
+            return n;
+        }
+    }
+}

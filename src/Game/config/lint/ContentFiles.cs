@@ -1,0 +1,130 @@
+using System.Text.Json;
+
+/// <summary>
+/// What exists under a content root, read from the files themselves: a resource path exists when a file
+/// "&lt;path&gt;.&lt;suffix&gt;" does; a sprite when the common atlas folder holds an image of that name or an
+/// atlas file of the common atlas lists it; a scene's object names and trigger fields come from its file.
+/// </summary>
+public sealed class ContentFiles(string contentRoot)
+{
+    public const string AtlasPath = "UI/Atlas/Common";
+    public const string ScenePrefix = "Res/Scenes/";
+
+    readonly string root = Path.GetFullPath(contentRoot);
+    readonly Dictionary<string, SceneFacts?> scenes = new(StringComparer.Ordinal);
+    HashSet<string>? sprites;
+
+    public string Root => root;
+
+    /// <summary>The file behind a resource path, or null. Paths that leave the root never exist.</summary>
+    public string? FileOf(string resourcePath)
+    {
+        if (string.IsNullOrEmpty(resourcePath) || Path.IsPathRooted(resourcePath) || resourcePath.Contains('\\')) return null;
+        var full = Path.GetFullPath(Path.Combine(root, resourcePath));
+        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+        var dir = Path.GetDirectoryName(full);
+        if (dir is null || !Directory.Exists(dir)) return null;
+        var stem = Path.GetFileName(full) + ".";
+        foreach (var f in Directory.EnumerateFiles(dir))
+            if (Path.GetFileName(f).StartsWith(stem, StringComparison.Ordinal)) return f;
+        return null;
+    }
+
+    public bool Exists(string resourcePath) => FileOf(resourcePath) is not null;
+
+    public bool HasSprite(string name)
+    {
+        if (sprites is null)
+        {
+            sprites = new HashSet<string>(StringComparer.Ordinal);
+            var folder = Path.Combine(root, AtlasPath);
+            if (Directory.Exists(folder))
+                foreach (var f in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+                    sprites.Add(StemOf(Path.GetFileName(f)));
+            if (FileOf(AtlasPath) is { } atlas && atlas.EndsWith(".json", StringComparison.Ordinal))
+                CollectStrings(atlas, sprites);
+        }
+        return sprites.Contains(name);
+    }
+
+    /// <summary>Names and trigger fields of a scene ("Level1"); null when the scene file is missing or unreadable.</summary>
+    public SceneFacts? Scene(string sceneName)
+    {
+        if (scenes.TryGetValue(sceneName, out var known)) return known;
+        SceneFacts? facts = null;
+        if (FileOf(ScenePrefix + sceneName) is { } file && file.EndsWith(".json", StringComparison.Ordinal))
+        {
+            try { facts = SceneFacts.Read(File.ReadAllText(file)); }
+            catch (JsonException) { facts = null; }
+        }
+        scenes[sceneName] = facts;
+        return facts;
+    }
+
+    static string StemOf(string fileName)
+    {
+        int dot = fileName.IndexOf('.');
+        return dot < 0 ? fileName : fileName[..dot];
+    }
+
+    static void CollectStrings(string jsonFile, HashSet<string> into)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(jsonFile));
+            Walk(doc.RootElement);
+        }
+        catch (JsonException) { }
+
+        void Walk(JsonElement e)
+        {
+            switch (e.ValueKind)
+            {
+                case JsonValueKind.Object: foreach (var p in e.EnumerateObject()) Walk(p.Value); break;
+                case JsonValueKind.Array: foreach (var x in e.EnumerateArray()) Walk(x); break;
+                case JsonValueKind.String: into.Add(e.GetString()!); break;
+            }
+        }
+    }
+}
+
+/// <summary>
+/// What the lint needs from a scene file, read without knowing its layout: every "name" string and the
+/// numeric values of the trigger fields that refer to tables or raise level events.
+/// </summary>
+public sealed class SceneFacts
+{
+    public readonly HashSet<string> Names = new(StringComparer.Ordinal);
+    /// <summary>Field name (as written, e.g. "eventID", "dropID") → the values found.</summary>
+    public readonly Dictionary<string, HashSet<int>> Fields = new(StringComparer.Ordinal);
+
+    public static readonly string[] TriggerFields = ["eventID", "DialogueGroupID", "buffID", "dropID", "dropID2", "heroID", "destroyHeroID"];
+
+    public IReadOnlyCollection<int> Values(string field) =>
+        Fields.TryGetValue(field, out var set) ? set : (IReadOnlyCollection<int>)Array.Empty<int>();
+
+    public static SceneFacts Read(string json)
+    {
+        var facts = new SceneFacts();
+        using var doc = JsonDocument.Parse(json);
+        facts.Walk(doc.RootElement);
+        return facts;
+    }
+
+    void Walk(JsonElement e)
+    {
+        if (e.ValueKind == JsonValueKind.Array) { foreach (var x in e.EnumerateArray()) Walk(x); return; }
+        if (e.ValueKind != JsonValueKind.Object) return;
+        foreach (var p in e.EnumerateObject())
+        {
+            if (p.Value.ValueKind == JsonValueKind.String && p.Name.Equals("name", StringComparison.OrdinalIgnoreCase))
+                Names.Add(p.Value.GetString()!);
+            else if (p.Value.ValueKind == JsonValueKind.Number && Array.IndexOf(TriggerFields, p.Name) >= 0 && p.Value.TryGetInt32(out int v))
+            {
+                if (!Fields.TryGetValue(p.Name, out var set)) Fields[p.Name] = set = new HashSet<int>();
+                set.Add(v);
+            }
+            else Walk(p.Value);
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+
+public static partial class TableRules
+{
+    /// <summary>Text keys the menus ask for by name.</summary>
+    public static readonly string[] FixedTextKeys =
+    [
+        "UI_stamina1", "UI_stamina2", "UI_stamina3", "UI_stamina4", "UI_stamina5", "UI_stamina6", "UI_stamina7",
+        "UI_stamina8", "UI_stamina9",
+        "UI_functionunlock1", "UI_functionunlock2", "UI_functionunlock3",
+        "UI_attr1", "UI_attr2", "UI_attr3",
+        "UI_rolestar1", "UI_rolestar2", "UI_rolestar3", "UI_rolestar5", "UI_rolestar6", "UI_rolestar7",
+        "UI_rolestar8", "UI_rolestar9",
+        "UI_7days1", "UI_7days2", "UI_7days3", "UI_7days4", "UI_7days5", "UI_7days6", "UI_7days7", "UI_7days8",
+        "UI_7days9", "UI_7days10", "UI_7days11", "UI_7days12",
+        "UI_guide2nd1", "UI_guide2nd2", "UI_guide2nd3",
+    ];
+
+    /// <summary>Texts used as format strings, with the number of arguments the menus pass.</summary>
+    public static readonly (string Key, int Args)[] FormatTextKeys =
+    [
+        ("UI_stamina2", 1), ("UI_stamina5", 1), ("UI_rolestar1", 1), ("UI_rolestar3", 2), ("UI_rolestar9", 1),
+    ];
+
+    static void CheckTexts(Ctx c)
+    {
+        foreach (var key in FixedTextKeys) c.Text("tblanguage", "fixed key", key);
+        foreach (var l in c.T.TbLanguage.Records)
+            if (l.Chinese.Length == 0 || l.English.Length == 0) c.Add($"tblanguage \"{l.Id}\": chinese and english must both be filled");
+        foreach (var (key, args) in FormatTextKeys)
+        {
+            var l = c.T.TbLanguage.GetOrDefault(key);
+            if (l is null) continue;
+            CheckFormat(c, key, "chinese", l.Chinese, args);
+            CheckFormat(c, key, "english", l.English, args);
+        }
+    }
+
+    static void CheckFormat(Ctx c, string key, string field, string text, int args)
+    {
+        var values = new object[args];
+        for (int i = 0; i < args; i++) values[i] = "\u0001" + i.ToString(CultureInfo.InvariantCulture);
+        string result;
+        try
+        {
+            result = string.Format(CultureInfo.InvariantCulture, text, values);
+        }
+        catch (FormatException)
+        {
+            c.Add($"tblanguage \"{key}\": {field} \"{text}\" is not a format text for {args} argument(s)");
+            return;
+        }
+        for (int i = 0; i < args; i++)
+            if (!result.Contains("\u0001" + i.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal))
+                c.Add($"tblanguage \"{key}\": {field} \"{text}\" does not show argument {{{i}}}");
+    }
+}

@@ -1,0 +1,116 @@
+using System.Text.Json.Nodes;
+using Xunit;
+
+namespace Game.Tests.Config;
+
+public class ContentLintTests
+{
+    /// <summary>A copy of the shipped tables in a temporary content root, to break on purpose.</summary>
+    sealed class BrokenCopy : IDisposable
+    {
+        public readonly string Root = Directory.CreateTempSubdirectory("content").FullName;
+
+        public BrokenCopy()
+        {
+            var data = Path.Combine(Root, "luban", "Data");
+            Directory.CreateDirectory(data);
+            foreach (var f in Directory.GetFiles(ContentPaths.DataFolder, "*.json"))
+                File.Copy(f, Path.Combine(data, Path.GetFileName(f)));
+        }
+
+        public void Edit(string file, Action<JsonArray> change)
+        {
+            var path = Path.Combine(Root, "luban", "Data", file + ".json");
+            var array = JsonNode.Parse(File.ReadAllText(path))!.AsArray();
+            change(array);
+            File.WriteAllText(path, array.ToJsonString());
+        }
+
+        public void Dispose() => Directory.Delete(Root, recursive: true);
+    }
+
+    static JsonObject Record(JsonArray table, object id) =>
+        table.Single(r => r!["id"]!.ToJsonString() == System.Text.Json.JsonSerializer.Serialize(id))!.AsObject();
+
+    public static TheoryData<string, string, Action<JsonArray>, string> Breakages => new()
+    {
+        { "missing bullet", "tbweapon", t => Record(t, 10011)["bullet_id"] = 999, "tbweapon 10011: bullet_id 999 is not in tbbullet" },
+        { "no bullet at owner level 2", "tbweapon", t => Record(t, 10011)["bullet_id_star2"] = 0, "tbweapon 10011: bullet_id_star2 0 is not in tbbullet" },
+        { "missing speciality", "tbweapon", t => Record(t, 10012)["star_3"] = new JsonArray(2, 77), "tbweapon 10012: star_3 speciality 77 is not in tbweaponspeciality" },
+        { "finishing shot alone", "tbweapon", t => Record(t, 10042)["star_3"] = new JsonArray(23), "tbweapon 10042: star_3 has a finishing shot (kind 12) without pursue (kind 8)" },
+        { "missing text key", "tbweapon", t => Record(t, 10011)["name"] = "weapon_name_nope", "tbweapon 10011: name \"weapon_name_nope\" is not in tblanguage" },
+        { "fixed effect gone", "tbeffect", t => t.Remove(Record(t, 100)), "tbeffect: fixed effect 100 is missing" },
+        { "healing effect that expires", "tbeffect", t => Record(t, 9002)["life_time"] = 2, "tbeffect 9002: life_time must be 0, found 2" },
+        { "effect that never returns", "tbeffect", t => Record(t, 301)["life_time"] = 0, "tbeffect 301: life_time must be at least 1, found 0" },
+        { "no-repeat pick with a zero weight", "tbdrop", t => Record(t, 4)["drop_item_rate"]![0] = 0, "tbdrop 4: a no_repeat pick needs every weight above 0" },
+        { "reward drop naming an item", "tbdrop", t => Record(t, 11)["drop_item_id"]![0] = 5, "tbdrop 11: drop_item_id token (reward drop) 5 is not in tbtoken" },
+        { "item drop naming a token", "tbdrop", t => Record(t, 1)["drop_item_id"]![0] = 1001, "tbdrop 1: drop_item_id 1001 is not in tbitem" },
+        { "boss count", "tbmission", t => Record(t, 5)["scene_boss_num"] = 2, "tbmission 5: scene_boss_num is 2 but its waves hold 1 bosses" },
+        { "mission ids with a gap", "tbmission", t => Record(t, 10)["id"] = 11, "tbmission: ids must run 1, 2, 3, ... in file order; record 10 has id 11" },
+        { "kills beyond the waves", "tbmission", t => Record(t, 3)["complete_value"] = 5000, "tbmission 3: asks for 5000 kills but its waves hold" },
+        { "enemy out of reach of its gun", "tbrole", t => Record(t, 2003)["attack_range"] = 20, "tbrole 2003: stops at 18.5 from its target, beyond the attack_range 9 of weapon 20031" },
+        { "unpaired passive unlocks", "tbrole", t => Record(t, 1001)["passive_skills_unlock"] = new JsonArray(2), "tbrole 1001: passive_skills has 2 entries but passive_skills_unlock 1" },
+        { "hero level gap", "tbrolelevel", t => t.Remove(Record(t, 100105)), "tbrolelevel: hero 1001 has no record for level 5" },
+        { "enemy without weapons", "tbrolelevel", t => Record(t, 200201)["weapon_bag"] = new JsonArray(), "tbrole 2002: the level 1 record 200201 carries no weapon" },
+        { "missile damage for a mission missing", "tbrolelevel", t => t.Remove(Record(t, 710)), "tbrolelevel: role 7 has no record for level 10 (mission 10)" },
+        { "star record 1 gone", "tbrolestar", t => t.Remove(Record(t, 1)), "tbrolestar: record 1 (quality 0) is missing" },
+        { "star steps broken", "tbrolestar", t => t.Remove(Record(t, 2007)), "tbrolestar: quality 2 has no record for step 7 (2007)" },
+        { "format text broken", "tblanguage", t => Record(t, "UI_rolestar3")["english"] = "Star {0} rank {2}", "tblanguage \"UI_rolestar3\": english \"Star {0} rank {2}\" is not a format text for 2 argument(s)" },
+        { "format text drops an argument", "tblanguage", t => Record(t, "UI_stamina5")["chinese"] = "剩余次数", "tblanguage \"UI_stamina5\": chinese \"剩余次数\" does not show argument {0}" },
+        { "fixed text gone", "tblanguage", t => t.Remove(Record(t, "UI_stamina8")), "tblanguage: fixed key \"UI_stamina8\" is not in tblanguage" },
+        { "seven-day hero unknown", "tbbenefit7days", t => Record(t, 7)["award_token"]![1] = 1009999, "tbbenefit7days 7: award_token 1009999 names no hero" },
+        { "seven-day day gone", "tbbenefit7days", t => t.Remove(Record(t, 3)), "tbbenefit7days 3: the record of day 3 is missing" },
+        { "bad colour", "tbroleimage", t => Record(t, 1004)["res_uplevel_name_color"] = "#FFD2", "tbroleimage 1004: res_uplevel_name_color \"#FFD2\" is not a hex colour" },
+        { "dialogue speaker unknown", "tbdialogue", t => Record(t, 101)["role_image_id"] = 4242, "tbdialogue 101: role_image_id 4242 is not in tbroleimage" },
+        { "wave counts unpaired", "tbwavedata", t => Record(t, 102)["monster_num"] = new JsonArray(6), "tbwavedata 102: monster_id has 2 entries but monster_num 1" },
+        { "named range malformed", "tbwavedata", t => Record(t, 402)["spawn_name"] = new JsonArray("Tower3", "Roof1"), "tbwavedata 402: spawn range \"Tower3\" to \"Roof1\" must be letters then ascending numbers" },
+        { "orphan wave", "tbwavedata", t => Record(t, 101)["group_id"] = 77, "tbwavedata 101: group_id 77 is the wave_group of no mission" },
+        { "hero card of a non-hero", "tbitem", t => Record(t, 11)["item_arg"] = new JsonArray(2003), "tbitem 11: item_arg hero 2003 is not a hero of tbrole" },
+        { "buff item without buff", "tbitem", t => Record(t, 7)["item_arg"] = new JsonArray(99), "tbitem 7: item_arg buff 99 is not in tbbuff" },
+        { "unknown item kind", "tbitem", t => Record(t, 7)["item_type"] = 9, "tbitem 7: item_type 9 is not a kind from 1 to 6" },
+        { "gold token gone", "tbtoken", t => t.Remove(Record(t, 1)), "tbtoken: gold (token 1) is missing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void A_broken_copy_is_reported_one_line_per_finding(string what, string file, Action<JsonArray> breakIt, string expected)
+    {
+        using var copy = new BrokenCopy();
+        copy.Edit(file, breakIt);
+        var findings = ContentLint.Run(copy.Root);
+        Assert.True(findings.Any(f => f.StartsWith(expected, StringComparison.Ordinal)),
+            $"{what}: expected \"{expected}\" among:\n{string.Join("\n", findings)}");
+        Assert.All(findings, f => Assert.DoesNotContain('\n', f));
+    }
+
+    [Fact]
+    public void A_table_that_does_not_load_is_the_one_finding()
+    {
+        using var copy = new BrokenCopy();
+        copy.Edit("tbweapon", t => Record(t, 10031)["attack_range"] = "3.2");
+        var findings = ContentLint.Run(copy.Root);
+        Assert.Equal(["tbweapon: record 7 (id 10031): \"attack_range\" must be a number, found a string"], findings);
+    }
+
+    [Fact]
+    public void Asset_checks_name_what_a_scene_lacks_and_stay_warnings_until_strict()
+    {
+        using var copy = new BrokenCopy();
+        var scenes = Path.Combine(copy.Root, "Res", "Scenes");
+        Directory.CreateDirectory(scenes);
+        // Mission 1's scene with one of its spawn points and no trigger fields.
+        File.WriteAllText(Path.Combine(scenes, "Level1.scene.json"),
+            """{"objects": [{"name": "---enemy---", "children": [{"name": "sp1"}]}, {"name": "Barricade"}, {"name": "Trigger", "components": [{"type": "TriggerAddBuff", "buffID": 77}]}]}""");
+
+        var loose = ContentLint.Check(copy.Root, strictAssets: false);
+        Assert.True(loose.Ok, string.Join("\n", loose.Findings));
+        Assert.Contains("tbmission 1 (scene Level1): wave 101 spawns at \"sp2\", which the scene does not hold", loose.Warnings);
+        Assert.Contains("tbmission 1 (scene Level1): a trigger adds buff 77, which tbbuff does not hold", loose.Warnings);
+        Assert.Contains("tbmission 2: scene \"Level2\" is missing or unreadable", loose.Warnings);
+        Assert.DoesNotContain(loose.Warnings, w => w.Contains("\"sp1\"", StringComparison.Ordinal) || w.Contains("Barricade", StringComparison.Ordinal));
+        Assert.Contains(loose.Warnings, w => w.StartsWith("tbrole 1001: template \"Prefabs/Hero/Hero1001\" is missing", StringComparison.Ordinal));
+
+        var strict = ContentLint.Check(copy.Root, strictAssets: true);
+        Assert.Equal(loose.Warnings, strict.Findings);
+    }
+}
