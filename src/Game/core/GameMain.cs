@@ -46,6 +46,11 @@ public sealed class GameMain : Behaviour
         heartBeatTime = Time.time + heartBeatInterval;
     }
 
+    static GameMain()
+    {
+        ZQUIUtils.LanguageSource = () => Instance is not null ? Instance.Language : ZQUIUtils.LanguageOverride;
+    }
+
     public void Init()
     {
         var manager = new ZQResourcesResManager();
