@@ -38,10 +38,11 @@ public sealed partial class DataManager
     public readonly Dictionary<int, int> herosLevel = new();
     public readonly Dictionary<int, int> herosStarLevel = new();
 
+    // The bootstrap component's own default, for when it is not running (tests, tools).
     const int FirstHero = 1001;
 
-    /// <summary>The hero every new player owns.</summary>
-    public int defaultHero => FirstHero;
+    /// <summary>The hero every new player owns: the bootstrap component's <c>ChooseHero</c>.</summary>
+    public int defaultHero => GameMain.Instance is { } main ? main.ChooseHero : FirstHero;
 
     public void Init() => Init(Engine.Time.unscaledTime);
 
