@@ -1,0 +1,249 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Draws overlay canvases, lowest sorting order first, each in tree order: images (sprites, plain or rounded
+/// panels, fills) and labels in the font atlas. Label layouts are cached per label.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    readonly GpuTextures textures;
+    readonly FontAtlas font = new();
+    readonly List<Canvas> canvases = new(8);
+    readonly Dictionary<Text, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
+    readonly List<Text> deadLayouts = new();
+    int screenH;
+
+    public UiRenderer(GpuTextures textures) => this.textures = textures;
+
+    public FontAtlas Font => font;
+
+    public bool Init(string[] fontFiles)
+    {
+        bool ok = font.Load(fontFiles);
+        font.Refresh();
+        return ok;
+    }
+
+    public void Sweep()
+    {
+        foreach (var t in layouts.Keys) if (t.IsDestroyed) deadLayouts.Add(t);
+        foreach (var t in deadLayouts) layouts.Remove(t);
+        deadLayouts.Clear();
+    }
+
+    public void Draw()
+    {
+        font.Refresh();
+        screenH = GetScreenHeight();
+        canvases.Clear();
+        for (int i = 0; i < Canvas.ActiveCount; i++)
+        {
+            var c = Canvas.ActiveAt(i);
+            if (c.renderMode != RenderMode.ScreenSpaceOverlay || !ActiveSet<Canvas>.InCurrentWorld(c) || IsNested(c)) continue;
+            // Insertion keeps equal orders in enable order, and sorts without allocating.
+            int at = canvases.Count;
+            while (at > 0 && canvases[at - 1].sortingOrder > c.sortingOrder) at--;
+            canvases.Insert(at, c);
+        }
+        for (int i = 0; i < canvases.Count; i++) Visit(canvases[i].gameObject, canvases[i].scaleFactor);
+    }
+
+    static bool IsNested(Canvas c)
+    {
+        for (var t = c.transform.parent; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is not null) return true;
+        return false;
+    }
+
+    void Visit(GameObject go, float k)
+    {
+        if (!go.activeInHierarchy) return;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Image img when img.isActiveAndEnabled: DrawImage(img, k); break;
+                case Text txt when txt.isActiveAndEnabled: DrawText(txt, k); break;
+            }
+        }
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i].gameObject, k);
+    }
+
+    Rectangle ScreenRect(Graphic g)
+    {
+        var rt = g.GetComponent<RectTransform>();
+        ScreenRect r = rt is not null ? rt.GetScreenRect() : new ScreenRect(0, 0, 0, 0);
+        // Raylib measures y from the top.
+        return new Rectangle(r.x, screenH - (r.y + r.height), r.width, r.height);
+    }
+
+    void DrawImage(Image img, float k)
+    {
+        var dst = ScreenRect(img);
+        if (dst.Width <= 0 || dst.Height <= 0 || img.color.a <= 0) return;
+        var tint = Convert.Colour(img.color);
+        var sprite = img.sprite;
+        if (sprite is null)
+        {
+            if (img.type == ImageType.Filled && img.fillAmount < 1) { DrawFilled(textures.White, new Rectangle(0, 0, 4, 4), dst, img, tint); return; }
+            if (img.cornerRadius > 0)
+            {
+                float r = img.cornerRadius * k;
+                float roundness = MathF.Min(1f, 2f * r / MathF.Min(dst.Width, dst.Height));
+                DrawRectangleRounded(dst, roundness, 10, tint);
+            }
+            else DrawRectangleRec(dst, tint);
+            return;
+        }
+        var tex = textures.Get(sprite.texture);
+        var src = new Rectangle(sprite.x, sprite.y, sprite.width, sprite.height);
+        if (img.preserveAspect && sprite.height > 0 && dst.Height > 0)
+        {
+            float want = sprite.width / sprite.height, have = dst.Width / dst.Height;
+            if (have > want) { float w = dst.Height * want; dst.X += (dst.Width - w) * 0.5f; dst.Width = w; }
+            else { float h = dst.Width / want; dst.Y += (dst.Height - h) * 0.5f; dst.Height = h; }
+        }
+        switch (img.type)
+        {
+            case ImageType.Filled when img.fillAmount < 1:
+                DrawFilled(tex, src, dst, img, tint);
+                break;
+            case ImageType.Sliced when sprite.border != Vector4.Zero:
+                var b = sprite.border;
+                var patch = new NPatchInfo { Source = src, Left = (int)b.X, Bottom = (int)b.Y, Right = (int)b.Z, Top = (int)b.W, Layout = NPatchLayout.NinePatch };
+                DrawTextureNPatch(tex, patch, dst, Vector2.Zero, 0, tint);
+                break;
+            default:
+                DrawTexturePro(tex, src, dst, Vector2.Zero, 0, tint);
+                break;
+        }
+    }
+
+    static void DrawFilled(RlTexture tex, Rectangle src, Rectangle dst, Image img, RlColor tint)
+    {
+        float f = img.fillAmount;
+        if (f <= 0) return;
+        switch (img.fillMethod)
+        {
+            case FillMethod.Horizontal:
+                if (img.fillReverse)
+                    DrawTexturePro(tex, new Rectangle(src.X + src.Width * (1 - f), src.Y, src.Width * f, src.Height),
+                        new Rectangle(dst.X + dst.Width * (1 - f), dst.Y, dst.Width * f, dst.Height), Vector2.Zero, 0, tint);
+                else
+                    DrawTexturePro(tex, new Rectangle(src.X, src.Y, src.Width * f, src.Height),
+                        new Rectangle(dst.X, dst.Y, dst.Width * f, dst.Height), Vector2.Zero, 0, tint);
+                break;
+            case FillMethod.Vertical:
+                if (img.fillReverse)
+                    DrawTexturePro(tex, new Rectangle(src.X, src.Y, src.Width, src.Height * f),
+                        new Rectangle(dst.X, dst.Y, dst.Width, dst.Height * f), Vector2.Zero, 0, tint);
+                else
+                    DrawTexturePro(tex, new Rectangle(src.X, src.Y + src.Height * (1 - f), src.Width, src.Height * f),
+                        new Rectangle(dst.X, dst.Y + dst.Height * (1 - f), dst.Width, dst.Height * f), Vector2.Zero, 0, tint);
+                break;
+            case FillMethod.Radial360:
+                DrawRadial(tex, src, dst, f, !img.fillReverse, tint);
+                break;
+        }
+    }
+
+    /// <summary>A pie of the image from twelve o'clock, as a fan of triangles mapped onto the texture.</summary>
+    static void DrawRadial(RlTexture tex, Rectangle src, Rectangle dst, float fill, bool clockwise, RlColor tint)
+    {
+        const int Steps = 48;
+        int steps = Math.Max(1, (int)MathF.Ceiling(Steps * fill));
+        var c = new Vector2(dst.X + dst.Width * 0.5f, dst.Y + dst.Height * 0.5f);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Vector2 Point(float a, out Vector2 uv)
+        {
+            // Walk the square's edge so corners fill too (a circle would leave them out).
+            float sx = MathF.Sin(a), sy = -MathF.Cos(a);
+            float m = MathF.Max(MathF.Abs(sx), MathF.Abs(sy));
+            var unit = new Vector2(sx / m, sy / m);
+            uv = new Vector2((src.X + src.Width * (0.5f + unit.X * 0.5f)) / tex.Width, (src.Y + src.Height * (0.5f + unit.Y * 0.5f)) / tex.Height);
+            return new Vector2(c.X + unit.X * dst.Width * 0.5f, c.Y + unit.Y * dst.Height * 0.5f);
+        }
+        var cuv = new Vector2((src.X + src.Width * 0.5f) / tex.Width, (src.Y + src.Height * 0.5f) / tex.Height);
+        float total = MathF.Tau * fill * (clockwise ? 1 : -1);
+        var prev = Point(0, out var prevUv);
+        for (int i = 1; i <= steps; i++)
+        {
+            var p = Point(total * i / steps, out var uv);
+            // Screen y points down, so clockwise on screen is counter-clockwise in raylib's sense: order for both.
+            if (clockwise) { V(c, cuv); V(p, uv); V(prev, prevUv); }
+            else { V(c, cuv); V(prev, prevUv); V(p, uv); }
+            prev = p; prevUv = uv;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        static void V(Vector2 p, Vector2 uv)
+        {
+            Rlgl.TexCoord2f(uv.X, uv.Y);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
+
+    void DrawText(Text t, float k)
+    {
+        if (t.codepoints.Length == 0 || t.color.a <= 0) return;
+        var dst = ScreenRect(t);
+        float scale = t.fontSize / (float)FontAtlas.BaseSize;   // canvas units per font pixel
+        float px = scale * k;                                     // screen pixels per font pixel
+        if (px <= 0) return;
+        float maxWidth = t.wrap ? dst.Width / px : 0;
+        if (!layouts.TryGetValue(t, out var lay)) layouts[t] = lay = new TextLayout();
+        if (!lay.IsCurrent(t, font, maxWidth)) lay.Build(t, font, maxWidth);
+        if (lay.Count == 0) return;
+
+        float lineH = FontAtlas.BaseSize * t.lineSpacing;
+        float blockH = lay.Lines * lineH;
+        int col = (int)t.alignment % 3, row = (int)t.alignment / 3;
+        float top = dst.Y + (row == 0 ? 0 : row == 1 ? (dst.Height - blockH * px) * 0.5f : dst.Height - blockH * px);
+        // The glyph box is one font size tall; centre it in the taller line box.
+        float inset = (lineH - FontAtlas.BaseSize) * 0.5f;
+        var tex = font.Texture;
+
+        if (t.outlineWidth > 0 && t.outlineColor.a > 0)
+        {
+            var oc = Convert.Colour(t.outlineColor, t.color.a);
+            float o = t.outlineWidth * k;
+            for (int d = 0; d < 8; d++)
+            {
+                float ang = d * MathF.PI / 4;
+                Glyphs(lay, dst, top, px, lineH, inset, col, tex, oc, MathF.Cos(ang) * o, MathF.Sin(ang) * o);
+            }
+        }
+        Glyphs(lay, dst, top, px, lineH, inset, col, tex, Convert.Colour(t.color), 0, 0);
+    }
+
+    static void Glyphs(TextLayout lay, Rectangle dst, float top, float px, float lineH, float inset, int col, RlTexture tex, RlColor tint, float dx, float dy)
+    {
+        for (int i = 0; i < lay.Count; i++)
+        {
+            var g = lay.Glyphs[i];
+            if (g.Source.Width <= 0) continue;
+            int line = lay.Line[i];
+            float lw = lay.LineWidth[line] * px;
+            float left = dst.X + (col == 0 ? 0 : col == 1 ? (dst.Width - lw) * 0.5f : dst.Width - lw);
+            var to = new Rectangle(
+                left + (lay.X[i] + g.OffsetX) * px + dx,
+                top + (line * lineH + inset + g.OffsetY) * px + dy,
+                g.Source.Width * px,
+                g.Source.Height * px);
+            DrawTexturePro(tex, g.Source, to, Vector2.Zero, 0, tint);
+        }
+    }
+
+    public void Dispose() => font.Dispose();
+}

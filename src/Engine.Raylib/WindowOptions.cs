@@ -1,0 +1,20 @@
+namespace Engine.Raylib;
+
+/// <summary>How the window runs: size, limits and where the last frame goes.</summary>
+public sealed class WindowOptions
+{
+    public string Title = "Fireteam";
+    /// <summary>Window size in pixels; 0 fits the reference 1080 × 1920 portrait into the screen.</summary>
+    public int Width;
+    public int Height;
+    /// <summary>Stop after this many frames (0: no limit).</summary>
+    public int MaxFrames;
+    /// <summary>Stop after this many seconds of real time (0: no limit).</summary>
+    public float MaxSeconds;
+    /// <summary>Save the last frame drawn to this PNG path.</summary>
+    public string? ScreenshotPath;
+    /// <summary>Step the host with this delta instead of measured time (repeatable screenshots).</summary>
+    public float FixedDelta;
+    /// <summary>Font files under the content folder, tried in order for each character.</summary>
+    public string[] Fonts = ["Fonts/DejaVuSans-Bold.ttf", "Fonts/DroidSansFallback.ttf"];
+}
