@@ -1,8 +1,53 @@
 using System.Numerics;
+using Engine;
 
-/// <summary>Segment intersections used to pin off-screen indicators to the screen border.</summary>
+/// <summary>Where to pin an off-screen indicator on the screen border, in the direction of its target.</summary>
 public static partial class GameUtils
 {
+    // Far targets are brought this close before projecting, so the segment stays in front of the camera.
+    const float EdgeProbeDistance = 20f;
+
+    /// <summary>
+    /// The point where the screen segment from A towards B leaves the screen, and that segment's direction.
+    /// False (and a zero point) without a main camera or when the segment does not cross the border.
+    /// </summary>
+    public static bool GetEdgeIntersection(Vector3 worldA, Vector3 worldB, out Vector2 screenIntersection, out Vector2 screenDirection)
+    {
+        screenIntersection = Vector2.Zero;
+        screenDirection = Vector2.Zero;
+        var camera = Camera.main;
+        if (camera is null) return false;
+
+        var toB = worldB - worldA;
+        float distance = toB.Length();
+        if (distance > EdgeProbeDistance) worldB = worldA + toB / distance * EdgeProbeDistance;
+
+        var a = camera.WorldToScreenPoint(worldA);
+        var b = camera.WorldToScreenPoint(worldB);
+        var diff = b - a;
+        float length = diff.Length();
+        if (length > 1e-5f)
+        {
+            var unit = diff / length;
+            screenDirection = new Vector2(unit.X, unit.Y);
+        }
+        var screen = new ScreenRect(0, 0, Application.screenWidth, Application.screenHeight);
+        return LineIntersectsRect(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y), screen, out screenIntersection);
+    }
+
+    /// <summary>The first crossing of segment p1–p2 with the rectangle's edges: bottom, right, top, then left.</summary>
+    public static bool LineIntersectsRect(Vector2 p1, Vector2 p2, ScreenRect rect, out Vector2 intersection)
+    {
+        var lo = rect.min;
+        var hi = rect.max;
+        if (LineIntersectsLine(p1, p2, new Vector2(lo.X, lo.Y), new Vector2(hi.X, lo.Y), out intersection)) return true;
+        if (LineIntersectsLine(p1, p2, new Vector2(hi.X, lo.Y), new Vector2(hi.X, hi.Y), out intersection)) return true;
+        if (LineIntersectsLine(p1, p2, new Vector2(hi.X, hi.Y), new Vector2(lo.X, hi.Y), out intersection)) return true;
+        if (LineIntersectsLine(p1, p2, new Vector2(lo.X, hi.Y), new Vector2(lo.X, lo.Y), out intersection)) return true;
+        intersection = Vector2.Zero;
+        return false;
+    }
+
     /// <summary>
     /// Where segment a1–a2 crosses segment b1–b2, end points included. Parallel segments (a zero denominator)
     /// never intersect, even when they overlap.
