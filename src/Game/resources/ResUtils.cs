@@ -3,6 +3,8 @@ using Engine;
 /// <summary>How game code takes copies of templates and gives them back.</summary>
 public static class ResUtils
 {
+    static readonly List<TrailRenderer> trailScratch = new();
+
     /// <summary>A copy of the template at <paramref name="path"/>, kept across scene loads; detached, and inactive when pooled.</summary>
     public static GameObject? LoadObject(string path)
     {
@@ -14,6 +16,17 @@ public static class ResUtils
             return null;
         }
         GameObject.DontDestroyOnLoad(obj);
+        // A reused copy must not draw a streak from where it was last used.
+        trailScratch.Clear();
+        obj.GetComponentsInChildren(false, trailScratch);
+        for (int i = 0; i < trailScratch.Count; i++)
+        {
+            var trail = trailScratch[i];
+            trail.enabled = false;
+            trail.Clear();
+            trail.enabled = true;
+        }
+        trailScratch.Clear();
         return obj;
     }
 

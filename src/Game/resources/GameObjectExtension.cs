@@ -1,0 +1,25 @@
+using Engine;
+
+public static class GameObjectExtension
+{
+    public static List<string> Names = new();
+
+    static readonly List<ParticleEffect> scratch = new();
+
+    /// <summary>Restarts every particle effect on the object and its descendants, inactive ones included.</summary>
+    public static void RePlayEffect(this GameObject? obj, bool clear)
+    {
+        if (!obj) return;
+        scratch.Clear();
+        obj!.GetComponentsInChildren(true, scratch);
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            var p = scratch[i];
+            p.Stop(withChildren: true, ParticleStop.StopEmitting);
+            if (clear) p.Clear(withChildren: true);
+            p.Simulate(0, withChildren: true, restart: true);
+            p.Play(withChildren: true);
+        }
+        scratch.Clear();
+    }
+}
