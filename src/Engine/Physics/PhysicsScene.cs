@@ -43,6 +43,9 @@ internal sealed class PhysicsScene
 
     public int Count => all.Count;
 
+    /// <summary>Every active, enabled collider of the world (for baking; do not change).</summary>
+    public List<Collider> Colliders => all;
+
     public void Add(Collider c)
     {
         if (c.physicsScene is not null) return;
