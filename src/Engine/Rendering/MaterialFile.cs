@@ -18,7 +18,9 @@ internal static class MaterialFile
         var m = new Material(ContentJson.OptionalString(root, "shader", file, "$") ?? Shader.DefaultName);
         if (ContentJson.Colour(root, "color", file, "$") is { } c) m.color = c;
         if (ContentJson.OptionalString(root, "texture", file, "$") is { } tex)
-            m.mainTexture = Assets.Load<Texture2D>(tex) ?? throw new ContentException(file, "$.texture", $"no PNG at \"{tex}\"");
+            m.mainTexture = tex == resourcePath
+                ? throw new ContentException(file, "$.texture", "a material cannot be its own texture")
+                : Assets.Load<Texture2D>(tex) ?? throw new ContentException(file, "$.texture", $"no PNG at \"{tex}\"");
         if (ContentJson.Bool(root, "transparent", file, "$") is { } t) m.transparent = t;
         if (ContentJson.Number(root, "emission", file, "$") is { } e) m.emission = e;
         if (root.TryGetProperty("floats", out var floats))

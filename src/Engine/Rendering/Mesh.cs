@@ -25,13 +25,13 @@ public sealed class Mesh : EngineObject
     /// <summary>Set on the shared primitive meshes; they must not be edited.</summary>
     public PrimitiveType? primitive { get; internal set; }
 
-    public Vector3[] vertices { get => verts; set { verts = value ?? []; RecalculateBounds(); Touch(); } }
-    public Vector3[] normals { get => norms; set { norms = value ?? []; Touch(); } }
-    public Vector2[] uv { get => uvs; set { uvs = value ?? []; Touch(); } }
+    public Vector3[] vertices { get => verts; set { Touch(); verts = value ?? []; RecalculateBounds(); } }
+    public Vector3[] normals { get => norms; set { Touch(); norms = value ?? []; } }
+    public Vector2[] uv { get => uvs; set { Touch(); uvs = value ?? []; } }
     /// <summary>Per-vertex colours (null: white), multiplied with the material colour.</summary>
-    public Color[]? colors { get => cols; set { cols = value; Touch(); } }
+    public Color[]? colors { get => cols; set { Touch(); cols = value; } }
     /// <summary>Vertex indices, three per triangle.</summary>
-    public int[] triangles { get => tris; set { tris = value ?? []; Touch(); } }
+    public int[] triangles { get => tris; set { Touch(); tris = value ?? []; } }
 
     public int vertexCount => verts.Length;
 

@@ -114,7 +114,9 @@ public sealed class MeshBuilder
             for (int i = 0; i < segments; i++)
             {
                 int a = first + row * stride + i, c = a + stride;
-                Quad(a + 1, a, c, c + 1);
+                // At the poles one of the two triangles has no area: leave it out.
+                if (row > 0) Triangle(a + 1, a, c);
+                if (row < rows - 2) Triangle(a + 1, c, c + 1);
             }
     }
 

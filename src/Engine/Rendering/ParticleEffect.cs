@@ -177,7 +177,8 @@ public sealed class ParticleEffect : Behaviour, IActiveMember
             float span = MathF.Min(left, duration - from);
             float to = from + span;
             emitDebt += span * emissionRate;
-            int whole = (int)emitDebt;
+            // Frame deltas do not sum exactly: 60 steps of 1/60 s at 10 per second must make 10, not 9.
+            int whole = (int)(emitDebt + 1e-4f);
             emitDebt -= whole;
             SpawnMany(whole);
             // Bursts need no order: each fires in the step whose (from, to] holds it; one at 0 opens its cycle.
@@ -188,7 +189,7 @@ public sealed class ParticleEffect : Behaviour, IActiveMember
             }
             cycleTime = to;
             left -= span;
-            if (to < duration) return;
+            if (to < duration - 1e-5f) return;
             if (!looping)
             {
                 emitting = false;

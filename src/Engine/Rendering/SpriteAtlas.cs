@@ -36,9 +36,14 @@ public sealed class SpriteAtlas : EngineObject
         if (root.ValueKind != JsonValueKind.Object) throw new ContentException(file, "$", "an atlas must be an object");
         var textureName = ContentJson.String(root, "texture", file, "$");
         var folder = resourcePath.Contains('/') ? resourcePath[..(resourcePath.LastIndexOf('/') + 1)] : "";
-        var texturePath = folder + (textureName.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? textureName[..^4] : textureName);
-        var texture = Assets.Load<Texture2D>(texturePath)
-            ?? throw new ContentException(file, "$.texture", $"no PNG at \"{texturePath}\"");
+        if (!textureName.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) textureName += ".png";
+        // Read by file, not by resource path: "Common.png" beside "Common.atlas.json" has the atlas's own path.
+        var texturePath = folder + textureName;
+        var textureFile = Assets.Resolve(texturePath);
+        if (textureFile is null || !File.Exists(textureFile))
+            throw new ContentException(file, "$.texture", $"no PNG at \"{texturePath}\"");
+        var texture = Texture2D.FromPng(textureFile, texturePath);
+        texture.name = textureName[..^4];
         var atlas = new SpriteAtlas(texture);
         if (!root.TryGetProperty("sprites", out var list) || list.ValueKind != JsonValueKind.Array)
             throw new ContentException(file, "$.sprites", "expected an array of sprites");

@@ -25,6 +25,8 @@ public sealed class TrailRenderer : Renderer, IActiveMember
     readonly float[] stamps = new float[Capacity];
     int head;     // index of the oldest point
     int count;
+    Vector3 lastAdded;
+    bool hasLast;
 
     public int positionCount => count;
 
@@ -42,6 +44,7 @@ public sealed class TrailRenderer : Renderer, IActiveMember
     {
         head = 0;
         count = 0;
+        hasLast = false;
     }
 
     protected internal override void OnEnable() => active.Add(this);
@@ -61,11 +64,10 @@ public sealed class TrailRenderer : Renderer, IActiveMember
         }
         if (!emitting) return;
         var p = transform.position;
-        if (count > 0)
-        {
-            int last = (head + count - 1) % Capacity;
-            if (Vector3.DistanceSquared(points[last], p) < minVertexDistance * minVertexDistance) return;
-        }
+        // Measured from the last point laid, even once it has faded: an object at rest leaves no trail.
+        if (hasLast && Vector3.DistanceSquared(lastAdded, p) < minVertexDistance * minVertexDistance) return;
+        lastAdded = p;
+        hasLast = true;
         if (count == Capacity)
         {
             head = (head + 1) % Capacity;

@@ -1,0 +1,52 @@
+using System.Buffers.Binary;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>A throwaway content folder made the asset root for one test; the previous root comes back after.</summary>
+sealed class ContentFolder : IDisposable
+{
+    readonly string previous = Assets.ContentRoot;
+    public readonly string Root = Path.Combine(Path.GetTempPath(), "fireteam-content-" + Guid.NewGuid().ToString("N"));
+
+    public ContentFolder()
+    {
+        Directory.CreateDirectory(Root);
+        Assets.ContentRoot = Root;
+    }
+
+    public string Write(string relative, string text)
+    {
+        var path = Path.Combine(Root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    public string Write(string relative, byte[] bytes)
+    {
+        var path = Path.Combine(Root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    /// <summary>The start of a PNG: signature and IHDR, which is all the engine reads.</summary>
+    public static byte[] PngHeader(int width, int height)
+    {
+        var b = new byte[33];
+        byte[] sig = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+        sig.CopyTo(b, 0);
+        BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(8), 13);
+        "IHDR"u8.CopyTo(b.AsSpan(12));
+        BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(16), width);
+        BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(20), height);
+        b[24] = 8; b[25] = 6;
+        return b;
+    }
+
+    public void Dispose()
+    {
+        Assets.ContentRoot = previous;
+        try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
+    }
+}
