@@ -61,8 +61,8 @@ public sealed class GameMain : Behaviour
         EventManager.Instance.Init();
         DataManager.Instance.Init();
         DataManager.Instance.ChooseHero = ChooseHero;
-        // The mission flow takes over leaving to the selection screen when it lands; until then the scene is loaded here.
-        manager.LoadScene(BootScene ?? "MissionChoose", LoadSceneMode.Single);
+        if (BootScene is { } scene) manager.LoadScene(scene, LoadSceneMode.Single);
+        else GameUtils.ReturnChooseScene();
         RoleLevelData.Instance.InitLevelLimit();
     }
 
