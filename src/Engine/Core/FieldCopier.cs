@@ -31,12 +31,19 @@ internal static class FieldCopier
             foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.IsInitOnly || f.IsLiteral) continue;
-                if (f.IsDefined(typeof(TransientAttribute))) continue;
+                if (f.IsDefined(typeof(TransientAttribute)) || IsRunTimeOnly(f.FieldType)) continue;
                 if (f.IsPublic || f.IsDefined(typeof(SerializedAttribute))) list.Add(f);
             }
         }
         return list.ToArray();
     }
+
+    // Delegates and collections other than lists and arrays cannot come from a data file, so they are run-time
+    // state: a copy keeps what its own constructor made instead of sharing (or cloning) the original's.
+    static bool IsRunTimeOnly(Type t) =>
+        typeof(Delegate).IsAssignableFrom(t)
+        || (typeof(IEnumerable).IsAssignableFrom(t) && t != typeof(string) && !t.IsArray
+            && !(t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)));
 
     public static void Copy(object source, object target, CloneMap map)
     {
@@ -73,7 +80,7 @@ internal static class FieldCopier
         {
             var copy = Activator.CreateInstance(type)!;
             foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                if (!f.IsInitOnly) f.SetValue(copy, CopyValue(f.GetValue(value), map));
+                if (!f.IsInitOnly && !IsRunTimeOnly(f.FieldType)) f.SetValue(copy, CopyValue(f.GetValue(value), map));
             return copy;
         }
         return value;
