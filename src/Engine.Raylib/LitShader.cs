@@ -61,8 +61,8 @@ internal sealed class LitShader : IDisposable
             float ndl = max(dot(n, -lightDir), 0.0);
             // Wrapped diffuse keeps the shaded side readable instead of flat black.
             float wrap = max((dot(n, -lightDir) + 0.35) / 1.35, 0.0);
-            vec3 amb = ambient * mix(0.7, 1.15, 0.5 + 0.5 * n.y);
-            vec3 lit = base.rgb * (amb + lightColor * (0.75 * ndl + 0.25 * wrap));
+            vec3 amb = ambient * mix(0.65, 1.0, 0.5 + 0.5 * n.y);
+            vec3 lit = base.rgb * (amb + lightColor * (0.6 * ndl + 0.2 * wrap));
             float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
             lit += base.rgb * rim * 0.18;
             lit = mix(lit, base.rgb, clamp(emission, 0.0, 1.0));
@@ -83,6 +83,9 @@ internal sealed class LitShader : IDisposable
                 float k = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
                 lit = mix(lit, fogColor.rgb, k * fogColor.a);
             }
+            // A soft shoulder instead of a hard clip keeps bright, sunlit colours from washing out.
+            vec3 over = max(lit - 0.8, 0.0);
+            lit = min(lit, 0.8) + 0.2 * (1.0 - exp(-over * 5.0));
             finalColor = vec4(lit, base.a);
         }
         """;
