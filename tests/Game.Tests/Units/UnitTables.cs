@@ -1,0 +1,81 @@
+using System.Text.Json;
+using cfg;
+
+namespace Game.Tests.Units;
+
+/// <summary>
+/// Small tables for unit tests: each record starts from neutral values (role quality 0, no lists, stats 100/10/0)
+/// and sets only what a test cares about; every other table is empty.
+/// </summary>
+public sealed class UnitTables
+{
+    readonly Dictionary<string, List<Dictionary<string, object>>> files = new();
+
+    static readonly Dictionary<string, Dictionary<string, object>> defaults = new()
+    {
+        [TbRole.FileName] = new()
+        {
+            ["id"] = 0, ["name"] = "", ["res_icon"] = "", ["role_type"] = 0, ["res_path"] = "", ["speed_base"] = 5f,
+            ["speed_acc"] = 3f, ["stop_acc"] = 9f, ["max_hp"] = 100f, ["attack_range"] = 3f, ["search_range"] = 10f,
+            ["attack"] = 10f, ["defense"] = 0f, ["shot_point_name"] = "", ["hit_point_name"] = "", ["weapon_bag"] = Array.Empty<int>(),
+            ["passive_skills"] = Array.Empty<int>(), ["passive_skills_unlock"] = Array.Empty<int>(), ["star_need_item"] = 0,
+            ["add_attack"] = Array.Empty<int>(), ["add_defense"] = Array.Empty<int>(), ["add_hp"] = Array.Empty<int>(),
+            ["add_scale"] = Array.Empty<int>(), ["drop_id"] = Array.Empty<int>(), ["fly_damage"] = 0, ["birth_anim"] = "", ["role_quality"] = 0,
+        },
+        [TbRoleLevel.FileName] = new()
+        {
+            ["id"] = 0, ["role_id"] = 0, ["role_level"] = 1, ["need_token"] = Array.Empty<int>(), ["need_token_num"] = Array.Empty<int>(),
+            ["max_hp"] = 100, ["attack"] = 10, ["defense"] = 0, ["weapon_bag"] = Array.Empty<int>(), ["passive_skills"] = Array.Empty<int>(),
+        },
+        [TbRoleStar.FileName] = new()
+        {
+            ["id"] = 0, ["role_quality"] = 1, ["star_lv"] = 1, ["rank_lv"] = 1, ["atk_rate"] = 0f, ["def_rate"] = 0f, ["hp_rate"] = 0f, ["need"] = 10,
+        },
+        [TbBuff.FileName] = new()
+        {
+            ["id"] = 0, ["name"] = "", ["attack_factor"] = 0, ["defense_factor"] = 0, ["hp_factor"] = 0, ["damage_factor"] = 0,
+            ["cooldown_factor"] = 0, ["add_hp"] = 0, ["life_time"] = 0f, ["max_level"] = 1,
+        },
+        [TbPassiveSkill.FileName] = new()
+        {
+            ["id"] = 0, ["skill_icon"] = "", ["skill_info"] = "", ["name"] = "", ["attack_factor"] = 0, ["defense_factor"] = 0,
+            ["hp_factor"] = 0, ["damage_factor"] = 0, ["cooldown_factor"] = 0,
+        },
+    };
+
+    public UnitTables Add(string file, params (string key, object value)[] fields)
+    {
+        var record = new Dictionary<string, object>(defaults[file]);
+        foreach (var (k, v) in fields)
+        {
+            if (!record.ContainsKey(k)) throw new ArgumentException($"{file} has no field {k}");
+            record[k] = v;
+        }
+        if (!files.TryGetValue(file, out var list)) files[file] = list = new();
+        list.Add(record);
+        return this;
+    }
+
+    public UnitTables Role(int id, params (string key, object value)[] fields) =>
+        Add(TbRole.FileName, [("id", id), .. fields]);
+
+    public UnitTables Buff(int id, params (string key, object value)[] fields) =>
+        Add(TbBuff.FileName, [("id", id), .. fields]);
+
+    public UnitTables Passive(int id, params (string key, object value)[] fields) =>
+        Add(TbPassiveSkill.FileName, [("id", id), .. fields]);
+
+    public UnitTables Level(int id, int role, int level, params (string key, object value)[] fields) =>
+        Add(TbRoleLevel.FileName, [("id", id), ("role_id", role), ("role_level", level), .. fields]);
+
+    /// <summary>The star record of a quality and star level (id star + quality × 1000).</summary>
+    public UnitTables Star(int quality, int star, float atk, float def, float hp) =>
+        Add(TbRoleStar.FileName, ("id", star + quality * 1000), ("role_quality", quality), ("star_lv", star),
+            ("atk_rate", atk), ("def_rate", def), ("hp_rate", hp));
+
+    public void Install() => ConfigManager.Instance.SetTablesForTests(new Tables(file =>
+    {
+        var text = files.TryGetValue(file, out var list) ? JsonSerializer.Serialize(list) : "[]";
+        return TableFiles.Parse(file, text);
+    }));
+}
