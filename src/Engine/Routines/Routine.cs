@@ -23,6 +23,7 @@ public sealed class Routine
     internal float wakeGameTime = float.NegativeInfinity;
     internal float wakeRealTime = float.NegativeInfinity;
     internal bool stopped;
+    internal readonly int startFrame = Time.frameCount;
 
     internal Routine(Behaviour? owner, IEnumerator<object?> body)
     {
@@ -101,7 +102,8 @@ public sealed class RoutineRunner
         for (int i = 0; i < running.Count; i++)
         {
             var r = running[i];
-            bool alive = !r.stopped && (r.owner is null || r.owner.isActiveAndEnabled) && r.Step();
+            // A routine started this frame already ran to its first yield; "next frame" means the next tick.
+            bool alive = !r.stopped && (r.owner is null || r.owner.isActiveAndEnabled) && (r.startFrame == Time.frameCount || r.Step());
             if (!alive) r.stopped = true;
             else running[write++] = r;
         }
