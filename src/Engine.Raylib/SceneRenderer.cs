@@ -128,7 +128,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (size.Y < 0.05f || foot > 6f || min.Y > 3f || max.Y < -0.5f) continue;
             float height = MathF.Max(0, min.Y);
             float alpha = 0.42f * (1 - height / 3f);
-            float radius = foot * 0.55f + 0.05f;
+            // An ellipse over the footprint, so a long rail gets a long thin shadow rather than a wide pool.
+            var radius = new Vector2(size.X * 0.55f + 0.08f, size.Z * 0.55f + 0.08f);
             var c = new Vector2((min.X + max.X) * 0.5f, (min.Z + max.Z) * 0.5f) + away * (height * 0.3f + size.Y * 0.08f);
             Rlgl.Color4ub(0, 0, 0, (byte)(alpha * 255));
             Quad(c, radius, 0.015f);
@@ -137,13 +138,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    static void Quad(Vector2 c, float r, float y)
+    static void Quad(Vector2 c, Vector2 r, float y)
     {
         // Mirrored X, so the quad lands where the engine means it.
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-(c.X - r), y, c.Y - r);
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-(c.X - r), y, c.Y + r);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(-(c.X + r), y, c.Y + r);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(-(c.X + r), y, c.Y - r);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-(c.X - r.X), y, c.Y - r.Y);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-(c.X - r.X), y, c.Y + r.Y);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(-(c.X + r.X), y, c.Y + r.Y);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(-(c.X + r.X), y, c.Y - r.Y);
     }
 
     void DrawParticles(Camera cam, Camera3D view)

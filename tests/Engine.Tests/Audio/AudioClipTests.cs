@@ -46,11 +46,11 @@ public class AudioClipTests
     {
         using var content = new ContentFolder();
         content.Write("Sound/UI/click.wav", Wav.Make(rate: 16000, frames: 4000));
-        var clip = Assets.Load<AudioClip>("Sound/UI/click");
+        var clip = Engine.Assets.Load<AudioClip>("Sound/UI/click");
         Assert.NotNull(clip);
         Assert.Equal("click", clip.name);
         Assert.Equal(0.25f, clip.length, 1e-5f);
         Assert.Equal(16000, clip.frequency);
-        Assert.Null(Assets.Load<AudioClip>("Sound/UI/none"));
+        Assert.Null(Engine.Assets.Load<AudioClip>("Sound/UI/none"));
     }
 }

@@ -13,7 +13,7 @@ public class AssetFileTests : IDisposable
     static string Fault(string path)
     {
         using var log = new LogCapture();
-        Assert.Null(Assets.Load(path));
+        Assert.Null(Engine.Assets.Load(path));
         var errors = log.Lines.FindAll(l => l.Level == LogLevel.Error);
         Assert.Single(errors);
         return errors[0].Message;
@@ -25,7 +25,7 @@ public class AssetFileTests : IDisposable
         content.Write("Textures/Stone.png", ContentFolder.PngHeader(64, 32));
         content.Write("Materials/Scenes/Wall_01.mat.json",
             """{"shader": "Diffuse", "color": "#FF8000", "texture": "Textures/Stone", "emission": 0.25, "floats": {"_Frozen": 0.5}}""");
-        var m = Assets.Load<Material>("Materials/Scenes/Wall_01");
+        var m = Engine.Assets.Load<Material>("Materials/Scenes/Wall_01");
         Assert.NotNull(m);
         Assert.Equal("Wall_01", m.name);
         Assert.Equal("Diffuse", m.shader.name);
@@ -33,7 +33,7 @@ public class AssetFileTests : IDisposable
         Assert.Equal((64, 32), (m.mainTexture!.width, m.mainTexture.height));
         Assert.Equal(0.25f, m.emission);
         Assert.Equal(0.5f, m.GetFloat("_Frozen"));
-        Assert.Same(m, Assets.Load<Material>("Materials/Scenes/Wall_01"));
+        Assert.Same(m, Engine.Assets.Load<Material>("Materials/Scenes/Wall_01"));
     }
 
     public static TheoryData<string, string> BadMaterials => new()
@@ -58,7 +58,7 @@ public class AssetFileTests : IDisposable
     {
         content.Write("Meshes/Ramp.mesh.json",
             """{"vertices": [0,0,0, 0,1,1, 1,1,1, 1,0,0], "triangles": [0,1,2, 0,2,3], "colors": ["#FF0000", "#FF0000", "#00FF00", "#00FF00"]}""");
-        var m = Assets.Load<Mesh>("Meshes/Ramp")!;
+        var m = Engine.Assets.Load<Mesh>("Meshes/Ramp")!;
         Assert.Equal(4, m.vertexCount);
         Assert.Equal(new Vector3(1, 1, 1), m.boundsMax);
         Assert.Equal(4, m.normals.Length);
@@ -92,7 +92,7 @@ public class AssetFileTests : IDisposable
               {"name": "panel", "rect": [64, 0, 128, 128], "border": [16, 16, 16, 16]}
             ]}
             """);
-        var atlas = Assets.Load<SpriteAtlas>("UI/Atlas/Common")!;
+        var atlas = Engine.Assets.Load<SpriteAtlas>("UI/Atlas/Common")!;
         Assert.Equal(2, atlas.spriteCount);
         var gold = atlas.GetSprite("icon_gold")!;
         Assert.Equal((0f, 0f, 64f, 64f), (gold.x, gold.y, gold.width, gold.height));

@@ -5,13 +5,13 @@ namespace Engine.Tests.Rendering;
 /// <summary>A throwaway content folder made the asset root for one test; the previous root comes back after.</summary>
 sealed class ContentFolder : IDisposable
 {
-    readonly string previous = Assets.ContentRoot;
+    readonly string previous = Engine.Assets.ContentRoot;
     public readonly string Root = Path.Combine(Path.GetTempPath(), "fireteam-content-" + Guid.NewGuid().ToString("N"));
 
     public ContentFolder()
     {
         Directory.CreateDirectory(Root);
-        Assets.ContentRoot = Root;
+        Engine.Assets.ContentRoot = Root;
     }
 
     public string Write(string relative, string text)
@@ -46,7 +46,7 @@ sealed class ContentFolder : IDisposable
 
     public void Dispose()
     {
-        Assets.ContentRoot = previous;
+        Engine.Assets.ContentRoot = previous;
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
     }
 }

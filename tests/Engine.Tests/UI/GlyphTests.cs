@@ -37,7 +37,7 @@ public class GlyphTests
         Assert.Equal(['a', 'b', '火'], set.ToSortedArray());
     }
 
-    static string FontFile(string name) => Path.Combine(Assets.FindDefaultRoot(), "Fonts", name);
+    static string FontFile(string name) => Path.Combine(Engine.Assets.FindDefaultRoot(), "Fonts", name);
 
     [Fact]
     public void The_shipped_fonts_together_cover_the_base_set()
