@@ -28,13 +28,21 @@ public sealed class TemplateReader
     {
         var display = resourcePath + ".prefab.json";
         var reader = new TemplateReader(display);
-        using var doc = reader.Parse(File.ReadAllText(fullPath));
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw reader.Fault("$", "a template must be one object");
-        var root = reader.ReadObject(doc.RootElement, "$");
-        reader.ResolveRefs();
-        if (string.IsNullOrEmpty(root.name) || root.name == "GameObject") root.name = LastSegment(resourcePath);
-        return root;
+        // A template that copies itself (directly or through others) would recurse until the stack overflows.
+        if (!reading.Add(resourcePath)) throw reader.Fault("$", "the template includes itself (directly or through another template)");
+        try
+        {
+            using var doc = reader.Parse(File.ReadAllText(fullPath));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw reader.Fault("$", "a template must be one object");
+            var root = reader.ReadObject(doc.RootElement, "$");
+            reader.ResolveRefs();
+            if (string.IsNullOrEmpty(root.name) || root.name == "GameObject") root.name = LastSegment(resourcePath);
+            return root;
+        }
+        finally { reading.Remove(resourcePath); }
     }
+
+    static readonly HashSet<string> reading = new(StringComparer.Ordinal);
 
     /// <summary>Reads a scene file into the world's scene: builds every object, then wakes and enables them.</summary>
     public static void ReadSceneFile(string fullPath, string resourcePath, World world, Scene scene)
