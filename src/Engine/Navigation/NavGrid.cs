@@ -18,6 +18,7 @@ internal sealed class NavGrid
     public readonly int nx, nz;
     public readonly bool[] walkable;
     public readonly int[] component;
+    public readonly byte[] steps;   // per cell, one bit per neighbour it may step to
 
     NavGrid(float originX, float originZ, float cell, int nx, int nz)
     {
@@ -28,7 +29,10 @@ internal sealed class NavGrid
         this.nz = nz;
         walkable = new bool[nx * nz];
         component = new int[nx * nz];
+        steps = new byte[nx * nz];
     }
+
+    public static int StepBit(int dx, int dz) => 1 << ((dz + 1) * 3 + dx + 1 - ((dz + 1) * 3 + dx + 1 > 4 ? 1 : 0));
 
     public int Count => nx * nz;
 
@@ -87,6 +91,7 @@ internal sealed class NavGrid
         var grid = new NavGrid(min.X, min.Z, cell, (int)MathF.Ceiling(w / cell), (int)MathF.Ceiling(d / cell));
         Array.Fill(grid.walkable, true);
         foreach (var o in obstacles) grid.Block(o, radius);
+        grid.FillSteps();
         grid.LabelComponents();
         return grid;
     }
@@ -119,6 +124,20 @@ internal sealed class NavGrid
                     dz = MathF.Max(0, MathF.Max(bmin.Z - p.Z, p.Z - bmax.Z));
                 }
                 if (dx * dx + dz * dz <= r2) walkable[z * nx + x] = false;
+            }
+    }
+
+    void FillSteps()
+    {
+        for (int z = 0; z < nz; z++)
+            for (int x = 0; x < nx; x++)
+            {
+                if (!walkable[z * nx + x]) continue;
+                int bits = 0;
+                for (int dz = -1; dz <= 1; dz++)
+                    for (int dx = -1; dx <= 1; dx++)
+                        if ((dx != 0 || dz != 0) && CanStep(x, z, dx, dz)) bits |= StepBit(dx, dz);
+                steps[z * nx + x] = (byte)bits;
             }
     }
 

@@ -37,11 +37,15 @@ internal sealed class NavSearch
         heap = new int[n];
     }
 
+    // A little above the true distance: far fewer nodes open round obstacles, and string pulling straightens the
+    // slightly longer cell paths this finds.
+    const float HeuristicWeight = 1.3f;
+
     static float Octile(int ax, int az, int bx, int bz)
     {
         int dx = Math.Abs(ax - bx), dz = Math.Abs(az - bz);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        return hi - lo + lo * Diagonal;
+        return (hi - lo + lo * Diagonal) * HeuristicWeight;
     }
 
     /// <summary>Fills <see cref="cells"/> from goal back to start; false when the goal cannot be reached.</summary>
@@ -55,6 +59,7 @@ internal sealed class NavSearch
             stamp = 1;
         }
         int nx = grid.nx;
+        var steps = grid.steps;
         int start = sz * nx + sx, goal = gz * nx + gx;
         heapCount = 0;
         g[start] = 0;
@@ -76,7 +81,7 @@ internal sealed class NavSearch
             for (int dz = -1; dz <= 1; dz++)
                 for (int dx = -1; dx <= 1; dx++)
                 {
-                    if ((dx == 0 && dz == 0) || !grid.CanStep(x, z, dx, dz)) continue;
+                    if ((dx == 0 && dz == 0) || (steps[cur] & NavGrid.StepBit(dx, dz)) == 0) continue;
                     int next = cur + dz * nx + dx;
                     if (closed[next] == stamp) continue;
                     float cost = g[cur] + (dx != 0 && dz != 0 ? Diagonal : 1f);

@@ -178,8 +178,10 @@ internal static class Geometry
     public static bool SweepBoxBox(Vector3 a, Quaternion ra, Vector3 ha, Vector3 d, float maxT,
                                    Vector3 b, Quaternion rb, Vector3 hb, out float t, out Vector3 n)
     {
-        Span<Vector3> ua = [Vector3.Transform(Vector3.UnitX, ra), Vector3.Transform(Vector3.UnitY, ra), Vector3.Transform(Vector3.UnitZ, ra)];
-        Span<Vector3> ub = [Vector3.Transform(Vector3.UnitX, rb), Vector3.Transform(Vector3.UnitY, rb), Vector3.Transform(Vector3.UnitZ, rb)];
+        Span<Vector3> ua = stackalloc Vector3[3];
+        Span<Vector3> ub = stackalloc Vector3[3];
+        ua[0] = Vector3.Transform(Vector3.UnitX, ra); ua[1] = Vector3.Transform(Vector3.UnitY, ra); ua[2] = Vector3.Transform(Vector3.UnitZ, ra);
+        ub[0] = Vector3.Transform(Vector3.UnitX, rb); ub[1] = Vector3.Transform(Vector3.UnitY, rb); ub[2] = Vector3.Transform(Vector3.UnitZ, rb);
         var rel = b - a;
         float enter = float.NegativeInfinity, exit = float.PositiveInfinity;
         n = Vector3.Zero;

@@ -142,7 +142,7 @@ public static class Physics
             if (c.OverlapsBox(center, halfExtents, orientation)) ps.AddOverlap(ref count, c);
         }
         var found = ps.overlaps.AsSpan(0, count);
-        found.Sort(default(ColliderOrder));
+        HitSort.Sort(found, default(ColliderOrder));
         int n = Math.Min(count, results.Length);
         found[..n].CopyTo(results);
         found.Clear();   // drop references so the scratch keeps nothing alive
@@ -155,7 +155,7 @@ public static class Physics
     static int Deliver(PhysicsScene ps, int count, Span<RaycastHit> results)
     {
         var found = ps.hits.AsSpan(0, count);
-        found.Sort(default(HitOrder));
+        HitSort.Sort(found, default(HitOrder));
         int n = Math.Min(count, results.Length);
         found[..n].CopyTo(results);
         found.Clear();
