@@ -74,8 +74,10 @@ public class UnitWorld : IDisposable
 /// A unit with the armed units' HP and buff rules and an engine callback that runs its step, plus a record of what the
 /// hooks saw.
 /// </summary>
-public sealed class TestUnit : MoveUnit
+public sealed class TestUnit : MoveUnit, UnitUtils.IHitAnchors
 {
+    public Transform? HitNode, HeadNode;
+
     public readonly List<float> FrozenReports = new();
     public int DeadCalls;
     /// <summary>Set to change the removal delay from inside OnDead, as enemies do.</summary>
@@ -92,6 +94,9 @@ public sealed class TestUnit : MoveUnit
     }
 
     protected override void Update() => update(Time.deltaTime);
+
+    public Transform? GetHitPoint() => HitNode;
+    public Transform? GetHeadPoint() => HeadNode;
 
     public float BirthTime { get => birthTime; set => birthTime = value; }
     public float OutAttackTime { get => outAttackTime; set => outAttackTime = value; }
