@@ -31,6 +31,7 @@ public static class UpdateManager
     static int _currentFrame;
     static int _nextTimerId = 1;
     static float _accumulatedTime;
+    static int _walk = -1;   // index of the timer being checked, -1 outside the walk
 
     public static int CurrentFrame => _currentFrame;
     public static float AccumulatedTime => _accumulatedTime;
@@ -57,22 +58,26 @@ public static class UpdateManager
         }
 
         // A callback may schedule new timers: they are appended behind the walk and first checked next call.
-        for (int i = _timers.Count - 1; i >= 0; i--)
+        // It may also cancel timers: CancelTimer moves the walk index so no timer is skipped or visited twice.
+        try
         {
-            if (i >= _timers.Count) continue;   // a callback cancelled timers below the walk
-            var t = _timers[i];
-            if (t.Paused) continue;
-            bool due = t.IsFrameTimer ? _currentFrame >= t.TargetFrame : _accumulatedTime >= t.TargetTime;
-            if (!due) continue;
-            t.Callback?.Invoke();
-            if (t.IsFrameTimer || !t.Repeat)
+            for (_walk = _timers.Count - 1; _walk >= 0; _walk--)
             {
-                int at = i < _timers.Count && _timers[i] == t ? i : _timers.IndexOf(t);
-                if (at >= 0) _timers.RemoveAt(at);
-                _timerMap.Remove(t.TimerId);
+                var t = _timers[_walk];
+                if (t.Paused) continue;
+                bool due = t.IsFrameTimer ? _currentFrame >= t.TargetFrame : _accumulatedTime >= t.TargetTime;
+                if (!due) continue;
+                t.Callback?.Invoke();
+                if (t.IsFrameTimer || !t.Repeat)
+                {
+                    // The callback may have cancelled this very timer.
+                    if (_walk < _timers.Count && _timers[_walk] == t) _timers.RemoveAt(_walk);
+                    _timerMap.Remove(t.TimerId);
+                }
+                else t.TargetTime = _accumulatedTime + t.Interval;
             }
-            else t.TargetTime = _accumulatedTime + t.Interval;
         }
+        finally { _walk = -1; }
     }
 
     // ---- registration (queued, never changes the walked lists directly) ----
@@ -96,7 +101,9 @@ public static class UpdateManager
     public static bool CancelTimer(int timerId)
     {
         if (!_timerMap.Remove(timerId, out var t)) return false;
-        _timers.Remove(t);
+        int at = _timers.IndexOf(t);
+        _timers.RemoveAt(at);
+        if (at < _walk) _walk--;
         return true;
     }
 
@@ -126,6 +133,6 @@ public static class UpdateManager
     {
         _updatables.Clear(); _toAdd.Clear(); _toRemove.Clear();
         _timers.Clear(); _timerMap.Clear();
-        _currentFrame = 0; _nextTimerId = 1; _accumulatedTime = 0;
+        _currentFrame = 0; _nextTimerId = 1; _accumulatedTime = 0; _walk = -1;
     }
 }
