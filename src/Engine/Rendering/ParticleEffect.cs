@@ -92,10 +92,21 @@ public sealed class ParticleEffect : Behaviour, IActiveMember
         // Effects use their own generator so how many particles fly never shifts gameplay's random sequence.
         seedCounter = seedCounter * 1664525u + 1013904223u;
         rng = seedCounter | 1u;
-        if (playOnAwake) { playing = true; emitting = true; }
     }
 
-    protected internal override void OnEnable() => active.Add(this);
+    protected internal override void OnEnable()
+    {
+        active.Add(this);
+        // Each activation starts afresh, so an effect taken from a pool never resumes its last run.
+        if (playOnAwake)
+        {
+            count = 0;
+            cycleTime = 0;
+            emitDebt = 0;
+            playing = true;
+            emitting = true;
+        }
+    }
     protected internal override void OnDisable() => active.Remove(this);
 
     internal static int ActiveCount => active.Count;

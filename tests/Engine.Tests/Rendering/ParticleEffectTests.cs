@@ -165,6 +165,30 @@ public class ParticleEffectTests : IDisposable
     }
 
     [Fact]
+    public void Play_on_awake_starts_over_each_time_the_object_is_activated()
+    {
+        var e = Effect(duration: 1, looping: false, bursts: [(0, 3)]);
+        e.playOnAwake = true;
+        e.gameObject.SetActive(false);
+        e.gameObject.SetActive(true);
+        host.Run(70, Frame);
+        Assert.Equal(3, e.particleCount);
+        Assert.False(e.isEmitting);
+        e.gameObject.SetActive(false);              // back to a pool, out again later
+        e.gameObject.SetActive(true);
+        Assert.Equal(0, e.particleCount);
+        host.Step(Frame);
+        Assert.Equal(3, e.particleCount);
+
+        var manual = Effect(bursts: [(0, 3)]);
+        manual.playOnAwake = false;
+        manual.gameObject.SetActive(false);
+        manual.gameObject.SetActive(true);
+        host.Step(Frame);
+        Assert.True(manual.isPlaying);              // it was playing before, and deactivation does not stop it
+    }
+
+    [Fact]
     public void Effects_leave_the_shared_random_sequence_alone()
     {
         Rand.Seed(7);
