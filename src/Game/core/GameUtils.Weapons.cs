@@ -1,0 +1,25 @@
+using cfg;
+using Engine;
+
+public static partial class GameUtils
+{
+    /// <summary>A new weapon of the record's kind (1 gun, 2 melee, 3 launcher), not yet initialised; none for a bad id or kind.</summary>
+    public static WeaponBase? CreatWeapon(int weaponId, out WeaponConfig? weaponConfig)
+    {
+        weaponConfig = ConfigUtils.GetWeaponById(weaponId);
+        if (weaponConfig is null)
+        {
+            Log.Error("WeaponConfig is null, please check the weapon configuration. ID: " + weaponId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return null;
+        }
+        switch (weaponConfig.WeaponType)
+        {
+            case 1: return new MachineGun();
+            case 2: return new MeleeWeapon();
+            case 3: return new GrenadeLauncher();
+            default:
+                Log.Error("Unknown weapon type: " + weaponConfig.WeaponType.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                return null;
+        }
+    }
+}
