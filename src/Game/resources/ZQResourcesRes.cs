@@ -22,11 +22,13 @@ public sealed class ZQResourcesRes : ZQAsset
     {
         InstantceInUseNum++;
         EngineObject? result = null;
-        if (ObjectPool.Count > 0)
+        // A pooled copy destroyed meanwhile (by hand, or with a scene it was left in) reads as missing: drop it.
+        while (result is null && ObjectPool.Count > 0)
         {
-            result = ObjectPool.Dequeue();
-            AssetInstantces.Add(result);
+            var pooled = ObjectPool.Dequeue();
+            if (pooled) result = pooled;
         }
+        if (result is not null) AssetInstantces.Add(result);
         else
         {
             if (!MainAsset) SetMainAsset(Assets.Load(Name));
@@ -64,6 +66,8 @@ public sealed class ZQResourcesRes : ZQAsset
         {
             go.SetActive(false);
             go.transform.SetParent(null);
+            // Detaching drops the copy into the active scene; pooled, it must outlive the next level as handed-out copies do.
+            GameObject.DontDestroyOnLoad(go);
         }
         ObjectPool.Enqueue(obj);
     }
