@@ -12,7 +12,8 @@ namespace Engine;
 /// (Euler degrees), "scale", "components" (each {"type": name, "enabled": bool, field: value...}), "children", or
 /// "template": a template path to copy, with the same keys as overrides and "set": {type: {field: value}}.
 /// Field values: numbers, strings, bools, enum names, [x,y,z] vectors, "#RRGGBB" colours, arrays for lists,
-/// objects for [Serializable] classes, and references {"ref": id}, {"template": path}, {"asset": path}.
+/// objects for [Serializable] classes, and references {"ref": id}, {"template": path}, {"asset": path}
+/// ({"asset": atlas, "sprite": name} for one image of an atlas).
 /// Every fault names the file and the JSON path.
 /// </summary>
 public sealed class TemplateReader
@@ -319,6 +320,13 @@ public sealed class TemplateReader
         else if (v.TryGetProperty("asset", out var ap) && ap.ValueKind == JsonValueKind.String) path = ap.GetString();
         if (path is null) throw Fault(where, "expected {\"asset\": path}, {\"template\": path} or {\"ref\": id}");
         var asset = Assets.Load(path) ?? throw Fault(where, $"no resource at \"{path}\"");
+        if (t == typeof(Sprite) && asset is SpriteAtlas atlas)
+        {
+            // {"asset": atlas path, "sprite": name} picks one image of an atlas.
+            if (!v.TryGetProperty("sprite", out var sp) || sp.ValueKind != JsonValueKind.String)
+                throw Fault(where, $"\"{path}\" is an atlas: name the image with \"sprite\"");
+            return atlas.GetSprite(sp.GetString()!) ?? throw Fault(where + ".sprite", $"atlas \"{path}\" has no sprite \"{sp.GetString()}\"");
+        }
         if (t.IsInstanceOfType(asset)) return asset;
         if (asset is GameObject go && typeof(Component).IsAssignableFrom(t))
             return go.GetComponent(t) ?? throw Fault(where, $"template \"{path}\" has no {t.Name} component");

@@ -58,12 +58,24 @@ public sealed class GameMain : Behaviour
         manager.Init("", "");
         manager.ScenePath = "Res/Scenes/";
         ConfigManager.Instance.LoadConfig();
+        NeedGlyphsOfAllTexts();
         EventManager.Instance.Init();
         DataManager.Instance.Init();
         DataManager.Instance.ChooseHero = ChooseHero;
         if (BootScene is { } scene) manager.LoadScene(scene, LoadSceneMode.Single);
         else GameUtils.ReturnChooseScene();
         RoleLevelData.Instance.InitLevelLimit();
+    }
+
+    // The font atlas is built once with every text the game can show, instead of growing mid-battle.
+    static void NeedGlyphsOfAllTexts()
+    {
+        var texts = ConfigManager.Instance.ConfigTables.TbLanguage.Records;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            Glyphs.Needed.Add(texts[i].Chinese);
+            Glyphs.Needed.Add(texts[i].English);
+        }
     }
 
     public void gameHeartBeat()
