@@ -20,7 +20,8 @@ public sealed class TemplateReader
 {
     readonly string file;
     readonly Dictionary<string, GameObject> ids = new(StringComparer.Ordinal);
-    readonly List<(object Target, MemberInfo Member, JsonElement Value, string Where)> refs = new();
+    // References by id are set once the whole file is read, so an object may point at one defined after it.
+    readonly List<(Action<EngineObject?> Set, Type Wanted, JsonElement Value, string Where)> refs = new();
 
     TemplateReader(string file) => this.file = file;
 
@@ -194,7 +195,7 @@ public sealed class TemplateReader
             var memberType = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
             if (IsReference(p.Value, memberType))
             {
-                refs.Add((target, member, p.Value.Clone(), at));
+                refs.Add((o => SetMember(target, member, o), memberType, p.Value.Clone(), at));
                 continue;
             }
             SetMember(target, member, Convert(p.Value, memberType, at));
@@ -225,13 +226,12 @@ public sealed class TemplateReader
 
     void ResolveRefs()
     {
-        foreach (var (target, member, value, where) in refs)
+        foreach (var (set, wanted, value, where) in refs)
         {
-            var memberType = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
             var id = value.GetProperty("ref");
             if (id.ValueKind != JsonValueKind.String) throw Fault(where + ".ref", "expected an object id");
             if (!ids.TryGetValue(id.GetString()!, out var go)) throw Fault(where + ".ref", $"no object with id \"{id.GetString()}\" in this file");
-            SetMember(target, member, ObjectAs(go, memberType, where));
+            set(ObjectAs(go, wanted, where));
         }
         refs.Clear();
     }
@@ -288,7 +288,12 @@ public sealed class TemplateReader
             var et = t.GetElementType()!;
             var arr = Array.CreateInstance(et, v.GetArrayLength());
             int i = 0;
-            foreach (var e in v.EnumerateArray()) { arr.SetValue(Convert(e, et, $"{where}[{i}]"), i); i++; }
+            foreach (var e in v.EnumerateArray())
+            {
+                int at = i++;
+                if (IsReference(e, et)) refs.Add((o => arr.SetValue(o, at), et, e.Clone(), $"{where}[{at}]"));
+                else arr.SetValue(Convert(e, et, $"{where}[{at}]"), at);
+            }
             return arr;
         }
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
@@ -297,7 +302,12 @@ public sealed class TemplateReader
             var et = t.GetGenericArguments()[0];
             var list = (IList)Activator.CreateInstance(t, v.GetArrayLength())!;
             int i = 0;
-            foreach (var e in v.EnumerateArray()) { list.Add(Convert(e, et, $"{where}[{i}]")); i++; }
+            foreach (var e in v.EnumerateArray())
+            {
+                int at = i++;
+                if (IsReference(e, et)) { list.Add(null); refs.Add((o => list[at] = o, et, e.Clone(), $"{where}[{at}]")); }
+                else list.Add(Convert(e, et, $"{where}[{at}]"));
+            }
             return list;
         }
         if (t.IsClass && t.GetConstructor(Type.EmptyTypes) is not null)

@@ -82,6 +82,22 @@ public sealed class TemplateReaderTests : IDisposable
         Assert.False(big.IsTemplate);
     }
 
+    [Fact]
+    public void Lists_and_arrays_may_hold_references_to_objects_of_the_file_and_copies_re_point_them()
+    {
+        content.Write("Prefabs/Route.prefab.json", """
+            { "components": [ { "type": "Holder", "Points": [ { "ref": "b" }, { "ref": "a" } ], "Probes": [ { "ref": "a" } ] } ],
+              "children": [ { "name": "A", "id": "a", "components": [ { "type": "Probe" } ] }, { "name": "B", "id": "b" } ] }
+            """);
+        var t = Assets.Load<GameObject>("Prefabs/Route")!;
+        var h = t.GetComponent<Holder>()!;
+        Assert.Equal([t.transform.Find("B")!, t.transform.Find("A")!], h.Points);
+        Assert.Same(t.transform.Find("A")!.GetComponent<Probe>(), Assert.Single(h.Probes));
+
+        var copy = GameObject.Instantiate(t);
+        Assert.Same(copy.transform.Find("B"), copy.GetComponent<Holder>()!.Points[0]);
+    }
+
     public static TheoryData<string, string> DamagedTemplates => new()
     {
         { """{ "name": "A" "layer": 1 }""", "Prefabs/Bad.prefab.json: line 1: not valid JSON" },
@@ -96,6 +112,7 @@ public sealed class TemplateReaderTests : IDisposable
         { """{ "components": [ { "type": "Holder", "Target": { "ref": "ghost" } } ] }""", "Prefabs/Bad.prefab.json: $.components[0].Target.ref: no object with id \"ghost\" in this file" },
         { """{ "id": "me", "components": [ { "type": "Holder", "TargetProbe": { "ref": "me" } } ] }""", "Prefabs/Bad.prefab.json: $.components[0].TargetProbe: object \"GameObject\" has no Probe component" },
         { """{ "components": [ { "type": "Holder", "Target": { "asset": "Nothing/Here" } } ] }""", "Prefabs/Bad.prefab.json: $.components[0].Target: no resource at \"Nothing/Here\"" },
+        { """{ "components": [ { "type": "Holder", "Points": [ { "ref": "nobody" } ] } ] }""", "Prefabs/Bad.prefab.json: $.components[0].Points[0].ref: no object with id \"nobody\" in this file" },
         { """{ "children": [ { "id": "x" }, { "id": "x" } ] }""", "Prefabs/Bad.prefab.json: $.children[1].id: the id \"x\" is used twice" },
         { """{ "position": [1, 2] }""", "Prefabs/Bad.prefab.json: $.position: expected an array of 3 numbers, found an array" },
         { """{ "layer": 32 }""", "Prefabs/Bad.prefab.json: $.layer: a layer is 0 to 31" },

@@ -34,6 +34,8 @@ public sealed class Holder : Behaviour
     public Transform? TargetTransform;
     public Probe? TargetProbe;
     public List<int> Numbers = new();
+    public List<Transform> Points = new();
+    public Probe[] Probes = [];
     public int[] Slots = [];
     public float Speed = 1.5f;
     public string Title = "default";
