@@ -1,6 +1,6 @@
 using Engine.Tests.Fixtures;
 
-namespace Engine.Tests.AssetLoading;
+namespace Engine.Tests.AssetsReading;
 
 public sealed class ResourcePathTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Tests.Fixtures;
 
-namespace Engine.Tests.AssetLoading;
+namespace Engine.Tests.AssetsReading;
 
 public sealed class TemplateReaderTests : IDisposable
 {
