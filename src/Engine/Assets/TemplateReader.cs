@@ -109,7 +109,7 @@ public sealed class TemplateReader
                     if (!ids.TryAdd(id, go)) throw Fault(at, $"the id \"{id}\" is used twice");
                     break;
                 case "layer":
-                    int layer = (int)ExpectNumber(p.Value, at);
+                    if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int layer)) throw Expected(at, "an integer", p.Value);
                     if (layer < 0 || layer > 31) throw Fault(at, "a layer is 0 to 31");
                     go.layer = layer;
                     break;

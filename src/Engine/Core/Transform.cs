@@ -122,6 +122,7 @@ public sealed class Transform : Component
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
 
         var go = gameObject;
+        bool joinedWorld = false;
         if (parentRef is not null) parentRef.children.Remove(this);
         else go.World?.RemoveRoot(go);
 
@@ -130,7 +131,11 @@ public sealed class Transform : Component
         {
             newParent.children.Add(this);
             // A template child moving into a live object (or back) follows its new root's world.
-            if (go.World != newParent.gameObject.World) go.SetWorldRecursive(newParent.gameObject.World);
+            if (go.World != newParent.gameObject.World)
+            {
+                go.SetWorldRecursive(newParent.gameObject.World);
+                joinedWorld = go.World is not null;
+            }
         }
         else go.World?.AddRoot(go, go.World.ActiveScene);
 
@@ -141,7 +146,13 @@ public sealed class Transform : Component
             var ps = newParent is null ? Vector3.One : newParent.lossyScale;
             localScl = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
         }
-        go.RefreshActive();
+        if (joinedWorld)
+        {
+            // A template node moved under a live object wakes like a fresh copy.
+            go.RefreshActiveSilently();
+            go.World!.Activate(go);
+        }
+        else go.RefreshActive();
     }
 
     /// <summary>A direct child by name, or a path "a/b/c" of child names (inactive children included).</summary>

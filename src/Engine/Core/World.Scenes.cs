@@ -30,8 +30,9 @@ public sealed partial class World
             for (int s = scenes.Count - 1; s >= 0; s--)
             {
                 var sc = scenes[s];
-                for (int i = sc.roots.Count - 1; i >= 0; i--)
-                    if (i < sc.roots.Count) sc.roots[i].DestroyObject();
+                // Objects made by OnDisable/OnDestroy land in the scene being torn down: they go with it.
+                for (int guard = 0; sc.roots.Count > 0 && guard < 1_000_000; guard++)
+                    sc.roots[^1].DestroyObject();
                 sc.isLoaded = false;
             }
             scenes.Clear();
