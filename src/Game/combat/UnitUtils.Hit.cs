@@ -74,6 +74,16 @@ public static partial class UnitUtils
         }
     }
 
+    /// <summary>The death effects of an enemy: smoke and splash where it fell.</summary>
+    public static void playDeadEffect(Vector3 pos, Quaternion rot)
+    {
+        GameUtils.CreatNormalEffect(DeathSmokeEffectId, pos, rot);
+        GameUtils.CreatNormalEffect(DeathSplashEffectId, pos, rot);
+    }
+
+    const int DeathSmokeEffectId = 10001;
+    const int DeathSplashEffectId = 9001;
+
     static Transform Anchor(MoveUnit unit, bool head)
     {
         if (unit is IHitAnchors anchors)

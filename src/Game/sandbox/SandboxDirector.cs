@@ -30,8 +30,9 @@ public sealed partial class SandboxDirector : Behaviour
     readonly List<SandboxUnit?> heroes = new();
     readonly List<SandboxUnit?> enemies = new();
     readonly List<int> routeIndex = new();
-    readonly SandboxStrike strike = new() { DamageFactor = 0.05f };
-    readonly SandboxStrike finisher = new() { pushLength = 2f, pushTime = 0.2f };
+    readonly SandboxStrike strike = new() { DamageFactor = 0.05f, hitEffectId = 201 };
+    readonly SandboxStrike frost = new() { DamageFactor = 0.05f, hitEffectId = 204, frozenTimeSpeciality = 6 };
+    readonly SandboxStrike finisher = new() { pushLength = 2f, pushTime = 0.2f, hitEffectId = 202 };
     float startTime;
 
     /// <summary>The staged units by slot; an empty slot waits for the next round.</summary>
@@ -122,16 +123,8 @@ public sealed partial class SandboxDirector : Behaviour
         }
         if (Crossed(from, to, 2.0f))
         {
-            if (Enemy(frozenEnemy) is { } frozen)
-            {
-                frozen.AddFrozen(100, 6);
-                Report("frozen", frozen);
-            }
-            if (Enemy(slowedEnemy) is { } slowed)
-            {
-                slowed.AddFrozen(50, 6);
-                Report("slowed", slowed);
-            }
+            if (Enemy(frozenEnemy) is { } frozen) FrostHit(frozen, 100, "frozen");
+            if (Enemy(slowedEnemy) is { } slowed) FrostHit(slowed, 50, "slowed");
         }
         if (Crossed(from, to, 3.0f) && Hero(1) is { } grown)
         {
@@ -145,6 +138,14 @@ public sealed partial class SandboxDirector : Behaviour
             UnitUtils.DoHit(killer, doomed, finisher, 1000);
             Report("finishing hit", doomed);
         }
+    }
+
+    void FrostHit(SandboxUnit target, float strength, string what)
+    {
+        frost.frozenStrongSpeciality = strength;
+        frost.owner = Nearest(heroes, target.transform.position, float.MaxValue);
+        UnitUtils.DoHit(frost.owner, target, frost, 1);
+        Report(what, target);
     }
 
     static void Report(string what, SandboxUnit unit) =>

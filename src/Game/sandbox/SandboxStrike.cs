@@ -1,6 +1,6 @@
 using System.Numerics;
 
-/// <summary>The sandbox's stand-in for a weapon: a plain hit that knocks the target back a little.</summary>
+/// <summary>The sandbox's stand-in for a weapon: a hit that knocks the target back a little and sparks where it lands.</summary>
 public sealed class SandboxStrike : UnitUtils.IHitWeapon
 {
     public float DamageFactor { get; set; } = 1;
@@ -9,6 +9,7 @@ public sealed class SandboxStrike : UnitUtils.IHitWeapon
     public float frozenTimeSpeciality { get; set; }
     public float pushLength = 0.6f;
     public float pushTime = 0.15f;
+    public int hitEffectId;
     public MoveUnit? owner;
 
     public void DoPush(MoveUnit target)
@@ -21,6 +22,5 @@ public sealed class SandboxStrike : UnitUtils.IHitWeapon
         target.SetPush(d / len, pushLength, pushTime);
     }
 
-    // Hit effects come with the weapons; the sandbox shows none.
-    public void PlayHitEffect(Vector3 pos, Quaternion rot) { }
+    public void PlayHitEffect(Vector3 pos, Quaternion rot) => GameUtils.CreatNormalEffect(hitEffectId, pos, rot);
 }

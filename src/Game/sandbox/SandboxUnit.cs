@@ -45,6 +45,11 @@ public sealed class SandboxUnit : MoveUnit, UnitUtils.IHitAnchors
 
     public override void TryChangeHP(float value) => ApplyHPChange(value);
 
+    public override void OnDead()
+    {
+        if (unitType == UnitType.Enemy) UnitUtils.playDeadEffect(transform.position, transform.rotation);
+    }
+
     public override void AddBuff(int id) => StackBuff(id);
 
     public override void OnFrozenScaleChanged(float v)
