@@ -88,14 +88,14 @@ public static class NavMesh
     }
 
     /// <summary>
-    /// String pulling: from the last corner, skip ahead along the cell path to the farthest turn in plain sight,
-    /// and make it the next corner. Only turns are tried, since straight runs add nothing.
+    /// String pulling: from the last corner, skip ahead along the waypoints to the farthest turn in plain sight, and
+    /// make it the next corner. Only turns are tried, since straight runs add nothing.
     /// </summary>
     static void Pull(NavGrid grid, NavSearch search, Vector3 s, Vector3 e, List<Vector3> corners)
     {
-        var cells = search.cells;   // goal first
+        var points = search.waypoints;   // goal first
         var anchor = s;
-        int i = cells.Count - 1;    // the start cell
+        int i = points.Count - 1;        // the start cell
         while (i > 0)
         {
             if (grid.LineOfSight(anchor, e)) return;
@@ -104,7 +104,7 @@ public static class NavMesh
             int pick = -1;
             for (int k = 1; k < i; k++)
             {
-                if (!IsTurn(grid, cells, k) || !grid.LineOfSight(anchor, search.CellCenter(cells[k]))) continue;
+                if (!IsTurn(grid, points, k) || !grid.LineOfSight(anchor, search.CellCenter(points[k]))) continue;
                 pick = k;
                 break;
             }
@@ -112,21 +112,22 @@ public static class NavMesh
             if (pick < 0)
             {
                 pick = i - 1;
-                while (pick > 0 && !IsTurn(grid, cells, pick)) pick--;
+                while (pick > 0 && !IsTurn(grid, points, pick)) pick--;
                 if (pick <= 0) return;
             }
-            anchor = search.CellCenter(cells[pick]);
+            anchor = search.CellCenter(points[pick]);
             corners.Add(anchor);
             i = pick;
         }
     }
 
-    static bool IsTurn(NavGrid grid, List<int> cells, int k)
+    // Waypoints are joined by straight or diagonal runs, so the signs of the steps give the directions.
+    static bool IsTurn(NavGrid grid, List<int> points, int k)
     {
         int nx = grid.nx;
-        int a = cells[k + 1], b = cells[k], c = cells[k - 1];
-        int d1x = b % nx - a % nx, d1z = b / nx - a / nx;
-        int d2x = c % nx - b % nx, d2z = c / nx - b / nx;
+        int a = points[k + 1], b = points[k], c = points[k - 1];
+        int d1x = Math.Sign(b % nx - a % nx), d1z = Math.Sign(b / nx - a / nx);
+        int d2x = Math.Sign(c % nx - b % nx), d2z = Math.Sign(c / nx - b / nx);
         return d1x != d2x || d1z != d2z;
     }
 }

@@ -3,14 +3,17 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// 8-neighbour A* over a grid with every array allocated once: a generation stamp marks which entries belong to
-/// the current query, so nothing is cleared or allocated per query.
+/// Jump point search over the grid: straight and diagonal runs across open ground are skipped in one go (straight
+/// ones 64 cells a step, see <see cref="NavLines"/>), and only cells where a way opens up behind an obstacle enter
+/// the open list. Paths are as short as 8-neighbour A* without corner cutting finds. Every array is allocated once:
+/// a generation stamp marks which entries belong to the current query, so nothing is cleared or allocated per query.
 /// </summary>
 internal sealed class NavSearch
 {
     const float Diagonal = 1.41421356f;
 
     readonly NavGrid grid;
+    readonly NavLines rows, columns;
     readonly float[] g;
     readonly float[] f;
     readonly int[] parent;
@@ -20,13 +23,16 @@ internal sealed class NavSearch
     readonly int[] heap;
     int heapCount;
     int stamp;
+    int goalX, goalZ;
 
-    // Cell path of the last search, goal first.
-    public readonly List<int> cells = new(256);
+    // Jump points of the last path, goal first; consecutive ones lie on one straight or diagonal line of open cells.
+    public readonly List<int> waypoints = new(64);
 
     public NavSearch(NavGrid grid)
     {
         this.grid = grid;
+        rows = new NavLines(grid, columns: false);
+        columns = new NavLines(grid, columns: true);
         int n = grid.Count;
         g = new float[n];
         f = new float[n];
@@ -37,21 +43,17 @@ internal sealed class NavSearch
         heap = new int[n];
     }
 
-    // A little above the true distance: far fewer nodes open round obstacles, and string pulling straightens the
-    // slightly longer cell paths this finds.
-    const float HeuristicWeight = 1.3f;
-
     static float Octile(int ax, int az, int bx, int bz)
     {
         int dx = Math.Abs(ax - bx), dz = Math.Abs(az - bz);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        return (hi - lo + lo * Diagonal) * HeuristicWeight;
+        return hi - lo + lo * Diagonal;
     }
 
-    /// <summary>Fills <see cref="cells"/> from goal back to start; false when the goal cannot be reached.</summary>
+    /// <summary>Fills <see cref="waypoints"/> from goal back to start; false when the goal cannot be reached.</summary>
     public bool Run(int sx, int sz, int gx, int gz)
     {
-        cells.Clear();
+        waypoints.Clear();
         if (++stamp == int.MaxValue)
         {
             Array.Clear(seen);
@@ -59,8 +61,9 @@ internal sealed class NavSearch
             stamp = 1;
         }
         int nx = grid.nx;
-        var steps = grid.steps;
         int start = sz * nx + sx, goal = gz * nx + gx;
+        goalX = gx;
+        goalZ = gz;
         heapCount = 0;
         g[start] = 0;
         f[start] = Octile(sx, sz, gx, gz);
@@ -73,37 +76,97 @@ internal sealed class NavSearch
             int cur = Pop();
             if (cur == goal)
             {
-                for (int i = goal; i >= 0; i = parent[i]) cells.Add(i);
+                for (int i = goal; i >= 0; i = parent[i]) waypoints.Add(i);
                 return true;
             }
             closed[cur] = stamp;
             int x = cur % nx, z = cur / nx;
-            for (int dz = -1; dz <= 1; dz++)
-                for (int dx = -1; dx <= 1; dx++)
-                {
-                    if ((dx == 0 && dz == 0) || (steps[cur] & NavGrid.StepBit(dx, dz)) == 0) continue;
-                    int next = cur + dz * nx + dx;
-                    if (closed[next] == stamp) continue;
-                    float cost = g[cur] + (dx != 0 && dz != 0 ? Diagonal : 1f);
-                    if (seen[next] == stamp)
-                    {
-                        if (cost >= g[next]) continue;
-                        g[next] = cost;
-                        f[next] = cost + Octile(x + dx, z + dz, gx, gz);
-                        parent[next] = cur;
-                        Up(heapPos[next]);
-                    }
-                    else
-                    {
-                        seen[next] = stamp;
-                        g[next] = cost;
-                        f[next] = cost + Octile(x + dx, z + dz, gx, gz);
-                        parent[next] = cur;
-                        Push(next);
-                    }
-                }
+            int p = parent[cur];
+            if (p < 0)
+            {
+                for (int dz = -1; dz <= 1; dz++)
+                    for (int dx = -1; dx <= 1; dx++)
+                        if (dx != 0 || dz != 0) Expand(cur, x, z, dx, dz);
+                continue;
+            }
+            int sdx = Math.Sign(x - p % nx), sdz = Math.Sign(z - p / nx);
+            if (sdx != 0 && sdz != 0)
+            {
+                Expand(cur, x, z, sdx, 0);
+                Expand(cur, x, z, 0, sdz);
+                Expand(cur, x, z, sdx, sdz);
+            }
+            else if (sdx != 0)
+            {
+                // Ahead, and the sides, which may have opened up behind an obstacle here.
+                Expand(cur, x, z, sdx, 0);
+                Expand(cur, x, z, sdx, 1);
+                Expand(cur, x, z, sdx, -1);
+                Expand(cur, x, z, 0, 1);
+                Expand(cur, x, z, 0, -1);
+            }
+            else
+            {
+                Expand(cur, x, z, 0, sdz);
+                Expand(cur, x, z, 1, sdz);
+                Expand(cur, x, z, -1, sdz);
+                Expand(cur, x, z, 1, 0);
+                Expand(cur, x, z, -1, 0);
+            }
         }
         return false;
+    }
+
+    void Expand(int cur, int x, int z, int dx, int dz)
+    {
+        int next = Jump(x, z, dx, dz);
+        if (next < 0 || closed[next] == stamp) return;
+        int nx = grid.nx, jx = next % nx, jz = next / nx;
+        float cost = g[cur] + Octile(x, z, jx, jz);
+        if (seen[next] == stamp)
+        {
+            if (cost >= g[next]) return;
+            g[next] = cost;
+            f[next] = cost + Octile(jx, jz, goalX, goalZ);
+            parent[next] = cur;
+            Up(heapPos[next]);
+        }
+        else
+        {
+            seen[next] = stamp;
+            g[next] = cost;
+            f[next] = cost + Octile(jx, jz, goalX, goalZ);
+            parent[next] = cur;
+            Push(next);
+        }
+    }
+
+    /// <summary>The next jump point from (x, z) in direction (dx, dz), or -1 when the run ends at a wall.</summary>
+    int Jump(int x, int z, int dx, int dz)
+    {
+        int nx = grid.nx;
+        if (dz == 0)
+        {
+            int p = rows.Jump(z, x, dx, z == goalZ ? goalX : -1);
+            return p < 0 ? -1 : z * nx + p;
+        }
+        if (dx == 0)
+        {
+            int p = columns.Jump(x, z, dz, x == goalX ? goalZ : -1);
+            return p < 0 ? -1 : p * nx + x;
+        }
+        // A diagonal run stops where either straight run from it would find something.
+        var steps = grid.steps;
+        int bit = NavGrid.StepBit(dx, dz);
+        while ((steps[z * nx + x] & bit) != 0)
+        {
+            x += dx;
+            z += dz;
+            if (x == goalX && z == goalZ) return z * nx + x;
+            if (rows.Jump(z, x, dx, z == goalZ ? goalX : -1) >= 0 || columns.Jump(x, z, dz, x == goalX ? goalZ : -1) >= 0)
+                return z * nx + x;
+        }
+        return -1;
     }
 
     // Lower f first; on a tie the deeper node, which keeps the search from fanning out on open ground.
