@@ -145,17 +145,13 @@ public sealed class EnemyUnit : WeaponUnit
         var pos = transform.position;
         for (int i = 0; i < DropID.Count; i++)
         {
-            var items = GameUtils.GetSceneDrop(DropID[i]);
             // Each rolled id becomes a pick-up at pos (fly offset 3, no hold) once pick-up items exist; until then the
-            // roll is made, so the random sequence stays the same, and nothing is created.
-            LastDrops.AddRange(items);
+            // roll is still made, so the random sequence stays the same, and nothing is created.
+            GameUtils.GetSceneDrop(DropID[i]);
         }
         GameUtils.RaiseTryDropSceneItem(pos);
         DropID = new List<int>();
     }
-
-    /// <summary>Item ids the last drop rolled (read by tests and the sandbox).</summary>
-    public readonly List<int> LastDrops = new();
 
     public override void Release()
     {
