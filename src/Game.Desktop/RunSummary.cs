@@ -17,7 +17,7 @@ public static class RunSummary
             w.WriteString("scene", host.World.ActiveScene.name);
             w.WriteNull("mission");
             w.WriteNull("result");
-            w.WriteNumber("kills", 0);
+            w.WriteNumber("kills", BattleManager.Instance.killEnemyCount);
             w.WriteNumber("frames", host.FrameCount);
             w.WriteNumber("time", Math.Round(Time.time, 3));
             w.WriteNumber("wall", Math.Round(wallSeconds, 3));
