@@ -19,6 +19,11 @@ import sys
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 CONTENT = os.path.join(ROOT, "content")
 GLOW = "Prefabs/Bullet/Glow"
+SOFT = "Prefabs/Bullet/GlowSoft"
+# The battle camera sits some 30 units away: particles and projectile bodies are drawn this much larger than life.
+FX_SIZE = 1.7
+FX_SPEED = 1.2
+BODY_SIZE = 1.4
 BULLET_LAYER = 12
 GRENADE_LAYER = 13
 
@@ -38,7 +43,7 @@ def emitter(name, c0, c1, *, loop=False, dur=0.1, rate=0, burst=0, life=0.35, sp
             pos=(0, 0, 0), rot=(0, 0, 0), delay=0):
     fx = {"type": "ParticleEffect", "duration": num(dur), "looping": loop, "playOnAwake": True,
           "emissionRate": num(rate), "bursts": [{"time": num(delay), "count": int(burst)}] if burst else [],
-          "startLifetime": num(life), "startSpeed": num(speed), "startSize": num(size), "endSize": num(end_size),
+          "startLifetime": num(life), "startSpeed": num(speed * FX_SPEED), "startSize": num(size * FX_SIZE), "endSize": num(end_size),
           "randomness": num(rnd), "startColor": c0, "endColor": c1, "gravity": num(grav), "drag": num(drag),
           "shape": shape, "shapeRadius": num(radius), "shapeAngle": num(angle), "simulationSpace": space,
           "blend": blend}
@@ -52,20 +57,20 @@ def emitter(name, c0, c1, *, loop=False, dur=0.1, rate=0, burst=0, life=0.35, sp
     return node
 
 
-def mesh(name, primitive, color, scale, pos=(0, 0, 0), rot=(0, 0, 0), glow=True):
+def mesh(name, primitive, color, scale, pos=(0, 0, 0), rot=(0, 0, 0), glow=True, soft=False):
     r = {"type": "MeshRenderer", "primitive": primitive, "color": color, "castShadows": False}
     if glow:
-        r["sharedMaterials"] = [{"asset": GLOW}]
-    node = {"name": name, "scale": vec(scale), "components": [r]}
+        r["sharedMaterials"] = [{"asset": SOFT if soft else GLOW}]
+    node = {"name": name, "scale": vec([v * BODY_SIZE for v in scale]), "components": [r]}
     if any(pos):
-        node["position"] = vec(pos)
+        node["position"] = vec([v * BODY_SIZE for v in pos])
     if any(rot):
         node["rotation"] = vec(rot)
     return node
 
 
 def trail(c0, c1, time, width, end_width=0.0):
-    return {"type": "TrailRenderer", "time": num(time), "startWidth": num(width), "endWidth": num(end_width),
+    return {"type": "TrailRenderer", "time": num(time), "startWidth": num(width * BODY_SIZE), "endWidth": num(end_width),
             "startColor": c0, "endColor": c1, "minVertexDistance": 0.15, "castShadows": False}
 
 
@@ -139,6 +144,9 @@ def muzzle(file, core, edge, family, tier):
                             angle=35, rot=FWD, drag=3))
         kids.append(emitter("Ring", edge, fade(edge), burst=20, life=0.3, speed=4, size=0.2, shape="Circle",
                             radius=0.2, rot=(0, 0, 90)))
+    # A soft flash at the barrel: what the eye catches at battle distance.
+    kids.append(emitter("Blink", "#FFFFFF", fade(edge), burst=1, life=0.07, speed=0, size=0.8 * k, end_size=1.4,
+                        shape="Point"))
     if tier >= 2 and family not in ("boss",):
         kids.append(emitter("Embers", core, fade(edge), burst=int(6 * k), life=0.3, speed=3, size=0.1,
                             end_size=0.3, angle=60, rot=FWD, grav=0.3))
@@ -174,9 +182,9 @@ def slash(file, core, edge, tier):
 
 def hit(file, core, edge, style):
     if style == "spark":
-        kids = [emitter("Sparks", core, fade(edge), burst=10, life=0.2, speed=5, size=0.12, shape="Sphere",
+        kids = [emitter("Sparks", core, fade(edge), burst=12, life=0.2, speed=5, size=0.14, shape="Sphere",
                         radius=0.1, drag=5, grav=0.4),
-                emitter("Flash", "#FFFFFF", fade(core), burst=1, life=0.08, speed=0, size=0.6, shape="Point")]
+                emitter("Flash", "#FFFFFF", fade(core), burst=1, life=0.1, speed=0, size=0.9, shape="Point")]
     elif style == "spark_large":
         kids = [emitter("Sparks", core, fade(edge), burst=18, life=0.28, speed=7, size=0.16, shape="Sphere",
                         radius=0.15, drag=4, grav=0.5),
@@ -293,7 +301,7 @@ def bullet(file, body, trail_c, style, size):
         comps.append(trail(trail_c, fade(trail_c), 0.16, 0.1 * s))
     elif style == "plasma":
         kids.append(mesh("Body", "Sphere", body, (0.2 * s, 0.2 * s, 0.5 * s)))
-        kids.append(mesh("Halo", "Sphere", trail_c, (0.32 * s, 0.32 * s, 0.32 * s)))
+        kids.append(mesh("Halo", "Sphere", trail_c + "70", (0.36 * s, 0.36 * s, 0.36 * s), soft=True))
         comps.append(trail(trail_c, fade(trail_c), 0.14, 0.2 * s))
     elif style == "bolt":
         kids.append(mesh("Body", "Sphere", body, (0.22 * s, 0.22 * s, 0.22 * s)))
@@ -405,6 +413,7 @@ def all_files():
         out["Prefabs/Grenade/" + file] = grenade(file, body, band, trail_c, shape, size)
     files = {path + ".prefab.json": dump(node) for path, node in out.items()}
     files[GLOW + ".mat.json"] = dump({"shader": "Diffuse", "color": "#FFFFFF", "emission": 0.85})
+    files[SOFT + ".mat.json"] = dump({"shader": "Diffuse", "color": "#FFFFFF", "emission": 1, "transparent": True})
     return files
 
 
