@@ -1,0 +1,26 @@
+/// <summary>
+/// The built-in pilot switch (demos, soak runs): while on, every squad that joins a battle gets an
+/// <see cref="AutoplayPilot"/> that steers it through the stick input.
+/// </summary>
+public static class Autoplay
+{
+    static bool enabled;
+
+    public static bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            enabled = value;
+            GameUtils.OnPlayerInit -= OnPlayerInit;
+            if (value) GameUtils.OnPlayerInit += OnPlayerInit;
+        }
+    }
+
+    static void OnPlayerInit()
+    {
+        var squad = BattleManager.Instance.player1;
+        if (squad == null || squad!.GetComponent<AutoplayPilot>() is not null) return;
+        squad.gameObject.AddComponent<AutoplayPilot>();
+    }
+}
