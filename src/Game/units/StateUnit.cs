@@ -151,7 +151,10 @@ public partial class StateUnit : AttributeUnit
         if (collider is not null) collider.enabled = value;
     }
 
-    // A hero keeps its pose while the player steers the squad. The squad controller answers here once the battle
-    // director holds one (its player1.HaveInput); until then there is no squad and so no stick input.
-    static bool SquadHasInput() => false;
+    // A hero keeps its pose while the player steers the squad.
+    static bool SquadHasInput()
+    {
+        var squad = BattleManager.Instance.player1;
+        return squad != null && squad.HaveInput;
+    }
 }

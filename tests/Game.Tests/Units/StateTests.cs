@@ -112,6 +112,25 @@ public sealed class StateTests : UnitWorld
         Assert.Equal(UnitState.Run, u.GetState());
     }
 
+    [Theory]
+    [InlineData(UnitType.Hero, true, UnitState.Run)]
+    [InlineData(UnitType.Hero, false, UnitState.Idle)]
+    [InlineData(UnitType.Enemy, true, UnitState.Idle)]
+    public void A_standing_hero_keeps_its_pose_while_the_squad_is_steered(UnitType type, bool stick, UnitState expected)
+    {
+        var u = Spawn(Grunt, type);
+        Run(3);
+        u.TryChangeState(UnitState.Run);
+        var go = new GameObject("squad");
+        go.SetActive(false);   // only its stick flag is wanted
+        var squad = go.AddComponent<Player>();
+        squad.HaveInput = stick;
+        BattleManager.Instance.player1 = squad;
+
+        u.update(Frame);
+        Assert.Equal(expected, u.GetState());
+    }
+
     [Fact]
     public void Death_disables_the_collider_plays_die_and_is_announced_once()
     {

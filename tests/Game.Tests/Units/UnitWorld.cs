@@ -25,6 +25,7 @@ public class UnitWorld : IDisposable
         UnitUtils.ClearListenersForTests();
         AttributeUnit.ClearLevelUpCueForTests();
         GameMain.Instance = null;
+        BattleManager.ResetForTests();
         Host = new EngineHost();
     }
 
@@ -67,6 +68,7 @@ public class UnitWorld : IDisposable
         UnitUtils.ClearListenersForTests();
         AttributeUnit.ClearLevelUpCueForTests();
         GameMain.Instance = null;
+        BattleManager.ResetForTests();
     }
 }
 
