@@ -26,7 +26,7 @@ def drone(c):
                Anchor("hit_point", (0, 0, 0))))
 
 
-def drone_clips(rig, attacks):
+def drone_clips(rig, attacks, birth):
     idle = Clip(rig, "idle", 1.6, "Loop")
     idle.key("Hover", "p", *wave(0, 1.6, 4, 0.07, axis=(0, 1, 0)))
     idle.key("Hover", "r", *wave(0, 1.6, 4, 4, axis=(0, 0, 1)))

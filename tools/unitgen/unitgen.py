@@ -50,19 +50,19 @@ def kind_of(role_id):
 
 
 def build(role_id, role, attacks):
-    spec = UNITS[role_id]
+    unit = UNITS[role_id]
     name = role["res_path"].rsplit("/", 1)[-1]
-    if "body" in spec:
-        body = dict(spec["body"])
+    if "body" in unit:
+        body = dict(unit["body"])
         H = body.pop("H")
         model = hu.humanoid(name, H, body.pop("c"), body.pop("head"), body.pop("kit"), **body)
     else:
-        make, _ = spec["creature"]
-        model = make(spec["c"])
+        make, _ = unit["creature"]
+        model = make(unit["c"])
         H = None
     probe = Rig(name, model, H or 1.0)
     lo, hi = probe.rest_bounds()
-    if not spec.get("hover"):
+    if not unit.get("hover"):
         # Feet on the floor: the model's lowest point at y = 0.
         model.pos = (0, round(-lo[1], 4), 0)
         hi = (hi[0], hi[1] - lo[1], hi[2])
@@ -70,14 +70,14 @@ def build(role_id, role, attacks):
     model.kids.append(Anchor("p_touding", (0, round(top - model.pos[1] + 0.3, 3), 0)))
     rig = Rig(name, model, H or top)
 
-    if "body" in spec:
-        run = hu.run(rig, free_arms=spec.get("free_arms", False))
-        clips = [hu.idle(rig), run, hu.die(rig, fall=spec.get("fall", "back"))]
+    if "body" in unit:
+        run = hu.run(rig, free_arms=unit.get("free_arms", False))
+        clips = [hu.idle(rig), run, hu.die(rig, fall=unit.get("fall", "back"))]
         for anim, length in attacks.items():
-            style, kw = spec["moves"][anim]
+            style, kw = unit["moves"][anim]
             clips.append(style(rig, anim, length, **kw))
         if role.get("birth_anim"):
-            style, length = spec.get("birth", (hu.rise, 1.2))
+            style, length = unit.get("birth", (hu.rise, 1.2))
             b = style(rig, length)
             b.name = role["birth_anim"]
             clips.append(b)
@@ -87,9 +87,8 @@ def build(role_id, role, attacks):
                 upper = next(c for c in clips if c.name == anim)
                 clips.append(overlay(rig, "run" + anim, run, upper, hu.LOWER))
     else:
-        _, make_clips = spec["creature"]
-        args = (rig, list(attacks.items())) if make_clips.__code__.co_argcount == 2 else (rig, list(attacks.items()), role.get("birth_anim"))
-        clips = make_clips(*args)
+        _, make_clips = unit["creature"]
+        clips = make_clips(rig, list(attacks.items()), role.get("birth_anim"))
     for c in clips:
         if c.name != role.get("birth_anim"):   # a birth may climb out of the floor
             c.ground()
@@ -186,10 +185,10 @@ def outputs():
         attacks = attack_clips(role, weapons, levels)
         rig, clips, top = build(role_id, role, attacks)
         check(role_id, role, rig, clips, attacks)
-        spec = UNITS[role_id]
-        radius = spec.get("radius", 0.5)
+        unit = UNITS[role_id]
+        radius = unit.get("radius", 0.5)
         # Shots fly at about 1.5 above the floor, so every mover is at least 2 tall.
-        height = round(max(2.0, top), 2) if spec.get("boss") else 2.0
+        height = round(max(2.0, top), 2) if unit.get("boss") else 2.0
         folder = {"hero": "Hero", "enemy": "Enemy", "summon": "Summon"}[kind_of(role_id)]
         files[role["res_path"] + ".prefab.json"] = template_json(rig, clips, folder, radius, height)
     return files
