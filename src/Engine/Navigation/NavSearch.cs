@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// Jump point search over the grid: straight and diagonal runs across open ground are skipped in one go (straight
-/// ones 64 cells a step, see <see cref="NavLines"/>), and only cells where a way opens up behind an obstacle enter
+/// ones 64 cells a step, see <see cref="NavLines"/>; diagonal ones in a look-up, see <see cref="NavDiagonals"/>), and only cells where a way opens up behind an obstacle enter
 /// the open list. Paths are as short as 8-neighbour A* without corner cutting finds. Every array is allocated once:
 /// a generation stamp marks which entries belong to the current query, so nothing is cleared or allocated per query.
 /// </summary>
@@ -14,6 +14,7 @@ internal sealed class NavSearch
 
     readonly NavGrid grid;
     readonly NavLines rows, columns;
+    readonly NavDiagonals diagonals;
     readonly float[] g;
     readonly float[] f;
     readonly int[] parent;
@@ -33,6 +34,7 @@ internal sealed class NavSearch
         this.grid = grid;
         rows = new NavLines(grid, columns: false);
         columns = new NavLines(grid, columns: true);
+        diagonals = new NavDiagonals(grid);
         int n = grid.Count;
         g = new float[n];
         f = new float[n];
@@ -155,18 +157,23 @@ internal sealed class NavSearch
             int p = columns.Jump(x, z, dz, x == goalX ? goalZ : -1);
             return p < 0 ? -1 : p * nx + x;
         }
-        // A diagonal run stops where either straight run from it would find something.
-        var steps = grid.steps;
-        int bit = NavGrid.StepBit(dx, dz);
-        while ((steps[z * nx + x] & bit) != 0)
+        // A diagonal run stops where either straight run from it would find something: a turn, known from the bake,
+        // or the goal, which can only be on the row or the column of the goal.
+        int run = diagonals.Run(z * nx + x, dx, dz), length = run & NavDiagonals.LengthMask;
+        int best = (run & NavDiagonals.Turns) != 0 ? length : int.MaxValue;
+        int k = (goalZ - z) * dz;
+        if (k >= 1 && k <= length && k < best)
         {
-            x += dx;
-            z += dz;
-            if (x == goalX && z == goalZ) return z * nx + x;
-            if (rows.Jump(z, x, dx, z == goalZ ? goalX : -1) >= 0 || columns.Jump(x, z, dz, x == goalX ? goalZ : -1) >= 0)
-                return z * nx + x;
+            int kx = x + k * dx, ahead = (goalX - kx) * dx;
+            if (ahead == 0 || (ahead > 0 && rows.Jump(goalZ, kx, dx, goalX) >= 0)) best = k;
         }
-        return -1;
+        k = (goalX - x) * dx;
+        if (k >= 1 && k <= length && k < best)
+        {
+            int kz = z + k * dz, ahead = (goalZ - kz) * dz;
+            if (ahead == 0 || (ahead > 0 && columns.Jump(goalX, kz, dz, goalZ) >= 0)) best = k;
+        }
+        return best == int.MaxValue ? -1 : (z + best * dz) * nx + x + best * dx;
     }
 
     // Lower f first; on a tie the deeper node, which keeps the search from fanning out on open ground.
