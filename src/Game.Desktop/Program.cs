@@ -40,6 +40,7 @@ public static class Program
 
         GameMain.LanguageOverride = options.Language;
         GameMain.BootScene = options.Scene;
+        Autoplay.Enabled = options.Autoplay;
         ComponentTypes.Register(typeof(GameMain).Assembly);
 
         try

@@ -19,7 +19,7 @@ public sealed class SandboxFightTests : IDisposable
         UnitBase.ClearListenersForTests();
         GameUtils.ClearListenersForTests();
         GameUtils.ResetPlayerPosForTests();
-        GameMain.BootScene = "SandboxFight";
+        GameMain.BootScene = "Sandbox";
         host = new EngineHost(Assets.FindDefaultRoot(), seed: 3);
         host.World.LoadScene("Res/Scenes/start");
     }

@@ -16,7 +16,7 @@ public sealed class SandboxSceneTests : IDisposable
         RoleLevelData.ResetForTests();
         UnitBase.ClearListenersForTests();
         GameUtils.ClearListenersForTests();
-        GameMain.BootScene = "Sandbox";
+        GameMain.BootScene = "SandboxUnits";
         host = new EngineHost(Assets.FindDefaultRoot());
         host.World.LoadScene("Res/Scenes/start");
     }
