@@ -64,14 +64,16 @@ public class WeaponUnit : MoveUnit, UnitUtils.IHitAnchors
 
     public Quaternion GetAttackRot() => transform.rotation;
 
-    /// <summary>Where shots leave; the unit's own position when its shot node is missing.</summary>
-    public Vector3 GetAttackPos() => (attackPoint ?? transform).position;
+    /// <summary>Where shots leave.</summary>
+    public Vector3 GetAttackPos() => GetAttack().position;
 
-    public Transform? GetAttack() => attackPoint;
+    // A missing anchor node (logged at configuration, or a unit never configured) falls back to the unit's own node,
+    // so shots and effects leave from the unit instead of the world's origin.
+    public Transform GetAttack() => attackPoint != null ? attackPoint! : transform;
 
-    public Transform? GetHitPoint() => hitPoint;
+    public Transform? GetHitPoint() => hitPoint != null ? hitPoint : transform;
 
-    public Transform? GetHeadPoint() => headPoint;
+    public Transform? GetHeadPoint() => headPoint != null ? headPoint : transform;
 
     // An id without a weapon (no record, or a kind the factory does not build) is skipped: the factory has said why.
     public void AddWeapon(int wID)
