@@ -95,6 +95,8 @@ public sealed class CharacterController : Collider
     /// Moves by <paramref name="motion"/>, sliding along what blocks it, and reports which sides touched something.
     /// A disabled or inactive mover does not move.
     /// </summary>
+    const float GroundTolerance = 1e-4f;
+
     public CollisionFlags Move(Vector3 motion)
     {
         collisionFlags = CollisionFlags.None;
@@ -150,7 +152,8 @@ public sealed class CharacterController : Collider
         if (bottom < 0)
         {
             c.Y -= bottom;
-            flags |= CollisionFlags.Below;
+            // Standing exactly on the ground leaves rounding dust below zero: that is not touching it.
+            if (motion.Y < 0 || bottom < -GroundTolerance) flags |= CollisionFlags.Below;
         }
 
         t.position = c - offset;

@@ -140,3 +140,25 @@ public class CharacterControllerTests : IDisposable
         Assert.Equal(0, Engine.Physics.BoxCastNonAlloc(V(0, 1, 0), V(1, 1, 1), Vector3.UnitZ, hits, 1, 1 << 9));
     }
 }
+
+public class GroundContactTests : IDisposable
+{
+    readonly PhysicsWorld w = new();
+
+    public void Dispose() => w.Dispose();
+
+    [Theory]
+    [InlineData(0.35f, 1.8f, 0.37f)]
+    [InlineData(0.2f, 2f, 0.93f)]
+    [InlineData(1.25f, 4.1f, 0.1f)]
+    public void Walking_on_the_ground_is_not_a_landing(float radius, float height, float x)
+    {
+        // Sizes whose sums round: a mover standing on y = 0 must not read the rounding as ground contact,
+        // or callers that add a step on landing walk too fast.
+        var cc = w.Mover(new Vector3(x, 0, 0.3f), radius, height);
+        for (int i = 0; i < 50; i++)
+            Assert.Equal(CollisionFlags.None, cc.Move(new Vector3(0.071f, 0, 0.043f)));
+        Assert.Equal(0f, cc.transform.position.Y, 4);
+        Assert.Equal(CollisionFlags.Below, cc.Move(new Vector3(0, -1, 0)));
+    }
+}
