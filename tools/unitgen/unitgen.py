@@ -151,6 +151,10 @@ def clip_json(data, ind):
             f'"tracks": [\n{tracks}\n{pad}]}}')
 
 
+# Units walk into walls, cover and movement blockers only (the game's movement mask); bullet walls don't stop them.
+MOVE_MASK = 0x2C001
+
+
 def template_json(rig, clips, folder, radius, height):
     chans = channels(clips)
     clip_text = ",\n".join(clip_json(to_data(c, chans), 3) for c in clips)
@@ -159,7 +163,7 @@ def template_json(rig, clips, folder, radius, height):
         "{\n"
         f'  "name": "{rig.name}",\n'
         '  "components": [\n'
-        f'    {{"type": "CharacterController", "radius": {num(radius)}, "height": {num(height)}, "center": {vec((0, height / 2, 0))}}},\n'
+        f'    {{"type": "CharacterController", "radius": {num(radius)}, "height": {num(height)}, "center": {vec((0, height / 2, 0))}, "collisionMask": {MOVE_MASK}}},\n'
         '    {"type": "Animation", "defaultClip": "idle", "clips": [\n'
         f"{clip_text}\n"
         "    ]}\n"
