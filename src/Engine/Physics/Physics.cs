@@ -35,43 +35,45 @@ public static class Physics
     /// Sweeps an axis-aligned box (the area search). Triggers are ignored unless asked for.
     /// </summary>
     public static int BoxCastNonAlloc(Vector3 center, Vector3 halfExtents, Vector3 direction, Span<RaycastHit> results,
-        float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
-    {
-        var ps = PhysicsScene.Current;
-        if (ps is null || !Direction(direction, out var dir)) return 0;
-        maxDistance = MathF.Max(0, maxDistance);
-        halfExtents = Vector3.Abs(halfExtents);
-        ps.Sync();
-        var end = center + dir * (float.IsFinite(maxDistance) ? maxDistance : 0);
-        var min = Vector3.Min(center, end) - halfExtents;
-        var max = Vector3.Max(center, end) + halfExtents;
-        if (!float.IsFinite(maxDistance)) Unbounded(dir, ref min, ref max);
-        ps.Gather(min, max);
-        int count = 0;
-        var cands = ps.candidates;
-        for (int i = 0; i < cands.Count; i++)
-        {
-            var c = cands[i];
-            if (!Accepts(c, layerMask, triggers)) continue;
-            if (!c.CastBox(center, halfExtents, dir, maxDistance, out float t, out var n, out var p)) continue;
-            if (t <= 0) { n = -dir; p = center; }
-            ps.AddHit(ref count, new RaycastHit { collider = c, distance = t, point = p, normal = n });
-        }
-        return Deliver(ps, count, results);
-    }
+        float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore) =>
+        Sweep(new BoxShape(Vector3.Abs(halfExtents)), center, direction, results, maxDistance, layerMask, triggers);
 
     /// <summary>Sweeps a sphere. Triggers are reported unless asked not to.</summary>
     public static int SphereCastNonAlloc(Vector3 origin, float radius, Vector3 direction, Span<RaycastHit> results,
-        float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide)
+        float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide) =>
+        Sweep(new SphereShape(MathF.Max(0, radius)), origin, direction, results, maxDistance, layerMask, triggers);
+
+    interface ISweepShape
+    {
+        Vector3 Extents { get; }
+        bool Cast(Collider c, Vector3 origin, Vector3 dir, float maxDistance, out float t, out Vector3 normal, out Vector3 point);
+    }
+
+    readonly struct BoxShape(Vector3 halfExtents) : ISweepShape
+    {
+        public Vector3 Extents => halfExtents;
+        public bool Cast(Collider c, Vector3 origin, Vector3 dir, float maxDistance, out float t, out Vector3 normal, out Vector3 point) =>
+            c.CastBox(origin, halfExtents, dir, maxDistance, out t, out normal, out point);
+    }
+
+    readonly struct SphereShape(float radius) : ISweepShape
+    {
+        public Vector3 Extents => new(radius);
+        public bool Cast(Collider c, Vector3 origin, Vector3 dir, float maxDistance, out float t, out Vector3 normal, out Vector3 point) =>
+            c.CastSphere(origin, radius, dir, maxDistance, out t, out normal, out point);
+    }
+
+    // Generic over a struct shape, so each sweep compiles to its own loop with no interface calls or boxing.
+    static int Sweep<TShape>(TShape shape, Vector3 origin, Vector3 direction, Span<RaycastHit> results,
+        float maxDistance, int layerMask, QueryTriggerInteraction triggers) where TShape : struct, ISweepShape
     {
         var ps = PhysicsScene.Current;
         if (ps is null || !Direction(direction, out var dir)) return 0;
         maxDistance = MathF.Max(0, maxDistance);
-        radius = MathF.Max(0, radius);
         ps.Sync();
         var end = origin + dir * (float.IsFinite(maxDistance) ? maxDistance : 0);
-        var min = Vector3.Min(origin, end) - new Vector3(radius);
-        var max = Vector3.Max(origin, end) + new Vector3(radius);
+        var min = Vector3.Min(origin, end) - shape.Extents;
+        var max = Vector3.Max(origin, end) + shape.Extents;
         if (!float.IsFinite(maxDistance)) Unbounded(dir, ref min, ref max);
         ps.Gather(min, max);
         int count = 0;
@@ -80,7 +82,7 @@ public static class Physics
         {
             var c = cands[i];
             if (!Accepts(c, layerMask, triggers)) continue;
-            if (!c.CastSphere(origin, radius, dir, maxDistance, out float t, out var n, out var p)) continue;
+            if (!shape.Cast(c, origin, dir, maxDistance, out float t, out var n, out var p)) continue;
             if (t <= 0) { n = -dir; p = origin; }
             ps.AddHit(ref count, new RaycastHit { collider = c, distance = t, point = p, normal = n });
         }
