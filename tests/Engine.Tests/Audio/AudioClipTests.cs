@@ -1,4 +1,4 @@
-using Engine.Tests.Rendering;
+using Engine.Tests.Fixtures;
 using Xunit;
 
 namespace Engine.Tests.Audio;

@@ -1,3 +1,4 @@
+using Engine.Tests.Fixtures;
 using System.Numerics;
 using Xunit;
 

@@ -1,3 +1,4 @@
+using Engine.Tests.Fixtures;
 namespace Engine.Tests.Rendering;
 
 public sealed class SpriteReferenceTests : IDisposable
