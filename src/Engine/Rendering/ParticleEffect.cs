@@ -112,49 +112,71 @@ public sealed class ParticleEffect : Behaviour, IActiveMember
     internal static int ActiveCount => active.Count;
     internal static ParticleEffect ActiveAt(int i) => active[i];
 
-    static readonly List<ParticleEffect> gather = new();
+    // Rented per call rather than shared, so a call made while another walks its list stays safe; warmed, no allocation.
+    static readonly Stack<List<ParticleEffect>> gatherPool = new();
 
-    void ForEach(bool withChildren, Action<ParticleEffect> action)
+    enum Command { Play, Stop, StopAndClear, Clear, Simulate }
+
+    void Apply(bool withChildren, Command command, float t = 0, bool restart = false)
     {
-        if (!withChildren || owner is null) { action(this); return; }
-        gather.Clear();
-        owner.GetComponentsInChildren(true, gather);
-        // Copy out: an action may start effects that gather again.
-        var list = gather.ToArray();
-        foreach (var e in list) action(e);
+        if (!withChildren || owner is null)
+        {
+            ApplyOne(command, t, restart);
+            return;
+        }
+        var list = gatherPool.Count > 0 ? gatherPool.Pop() : new List<ParticleEffect>();
+        owner.GetComponentsInChildren(true, list);
+        for (int i = 0; i < list.Count; i++) list[i].ApplyOne(command, t, restart);
+        list.Clear();
+        gatherPool.Push(list);
     }
 
-    public void Play(bool withChildren = true) => ForEach(withChildren, e =>
+    void ApplyOne(Command command, float t, bool restart)
     {
-        // A finished one-shot effect starts a new cycle; a paused or stopped one carries on where it was.
-        if (!e.looping && e.cycleTime >= e.duration) { e.cycleTime = 0; e.emitDebt = 0; }
-        e.playing = true;
-        e.emitting = true;
-    });
+        switch (command)
+        {
+            case Command.Play:
+                // A finished one-shot effect starts a new cycle; a paused or stopped one carries on where it was.
+                if (!looping && cycleTime >= duration) { cycleTime = 0; emitDebt = 0; }
+                playing = true;
+                emitting = true;
+                break;
+            case Command.Stop:
+                emitting = false;
+                break;
+            case Command.StopAndClear:
+                emitting = false;
+                count = 0;
+                playing = false;
+                break;
+            case Command.Clear:
+                count = 0;
+                break;
+            case Command.Simulate:
+                if (restart)
+                {
+                    count = 0;
+                    cycleTime = 0;
+                    emitDebt = 0;
+                }
+                playing = true;
+                emitting = true;
+                const float step = 1f / 60f;
+                for (float left = t; left > 0; left -= step) Advance(MathF.Min(step, left));
+                playing = false;
+                break;
+        }
+    }
 
-    public void Stop(bool withChildren = true, ParticleStop stop = ParticleStop.StopEmitting) => ForEach(withChildren, e =>
-    {
-        e.emitting = false;
-        if (stop == ParticleStop.StopEmittingAndClear) { e.count = 0; e.playing = false; }
-    });
+    public void Play(bool withChildren = true) => Apply(withChildren, Command.Play);
 
-    public void Clear(bool withChildren = true) => ForEach(withChildren, e => e.count = 0);
+    public void Stop(bool withChildren = true, ParticleStop stop = ParticleStop.StopEmitting) =>
+        Apply(withChildren, stop == ParticleStop.StopEmittingAndClear ? Command.StopAndClear : Command.Stop);
+
+    public void Clear(bool withChildren = true) => Apply(withChildren, Command.Clear);
 
     /// <summary>Rewinds (when <paramref name="restart"/>) and advances <paramref name="t"/> seconds, leaving the effect paused.</summary>
-    public void Simulate(float t, bool withChildren = true, bool restart = true) => ForEach(withChildren, e =>
-    {
-        if (restart)
-        {
-            e.count = 0;
-            e.cycleTime = 0;
-            e.emitDebt = 0;
-        }
-        e.playing = true;
-        e.emitting = true;
-        const float step = 1f / 60f;
-        for (float left = t; left > 0; left -= step) e.Advance(MathF.Min(step, left));
-        e.playing = false;
-    });
+    public void Simulate(float t, bool withChildren = true, bool restart = true) => Apply(withChildren, Command.Simulate, t, restart);
 
     /// <summary>Emits <paramref name="n"/> particles now, whatever the state.</summary>
     public void Emit(int n) => SpawnMany(n);

@@ -12,13 +12,14 @@ public static class GameObjectExtension
         if (!obj) return;
         scratch.Clear();
         obj!.GetComponentsInChildren(true, scratch);
+        // The gathered list already holds every descendant, so each is restarted on its own.
         for (int i = 0; i < scratch.Count; i++)
         {
             var p = scratch[i];
-            p.Stop(withChildren: true, ParticleStop.StopEmitting);
-            if (clear) p.Clear(withChildren: true);
-            p.Simulate(0, withChildren: true, restart: true);
-            p.Play(withChildren: true);
+            p.Stop(withChildren: false, ParticleStop.StopEmitting);
+            if (clear) p.Clear(withChildren: false);
+            p.Simulate(0, withChildren: false, restart: true);
+            p.Play(withChildren: false);
         }
         scratch.Clear();
     }
