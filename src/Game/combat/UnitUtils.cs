@@ -12,26 +12,50 @@ public static partial class UnitUtils
     /// </summary>
     public static List<T> GetHitWeaponUnits<T>(StateUnit attacker, float range, float angle) where T : StateUnit
     {
+        var result = new List<T>();
+        GetHitWeaponUnits(attacker, range, angle, result);
+        return result;
+    }
+
+    /// <summary>
+    /// The same search into <paramref name="result"/>, cleared first; returns the count. For per-frame callers: the
+    /// list is the caller's own buffer, valid until its next search, so nobody should keep it across calls.
+    /// </summary>
+    public static int GetHitWeaponUnits<T>(StateUnit attacker, float range, float angle, List<T> result) where T : StateUnit
+    {
         var t = attacker.transform;
-        return Collect<T>(t.position, t.forward, OpposingMask(attacker), range, angle, attacker);
+        return Collect(t.position, t.forward, OpposingMask(attacker), range, angle, attacker, result);
     }
 
     /// <summary>The same search centred on <paramref name="pos"/>, still with the attacker's facing and without the attacker.</summary>
-    public static List<T> GetHitWeaponUnitsByPos<T>(Vector3 pos, StateUnit attacker, float range, float angle) where T : StateUnit =>
-        Collect<T>(pos, attacker.transform.forward, OpposingMask(attacker), range, angle, attacker);
+    public static List<T> GetHitWeaponUnitsByPos<T>(Vector3 pos, StateUnit attacker, float range, float angle) where T : StateUnit
+    {
+        var result = new List<T>();
+        GetHitWeaponUnitsByPos(pos, attacker, range, angle, result);
+        return result;
+    }
+
+    /// <summary>The search by position into the caller's buffer, cleared first; returns the count.</summary>
+    public static int GetHitWeaponUnitsByPos<T>(Vector3 pos, StateUnit attacker, float range, float angle, List<T> result)
+        where T : StateUnit =>
+        Collect(pos, attacker.transform.forward, OpposingMask(attacker), range, angle, attacker, result);
 
     /// <summary>Living units on <paramref name="layermask"/> around (pos.x, 0, pos.z), measured from there with the given facing.</summary>
     public static List<T> GetHitWeaponUnitsByPosAndLayer<T>(Vector3 pos, Vector3 forward, int layermask, float range, float angle)
-        where T : StateUnit =>
-        Collect<T>(new Vector3(pos.X, 0, pos.Z), forward, layermask, range, angle, null);
+        where T : StateUnit
+    {
+        var result = new List<T>();
+        Collect(new Vector3(pos.X, 0, pos.Z), forward, layermask, range, angle, null, result);
+        return result;
+    }
 
     static int OpposingMask(UnitBase attacker) =>
         attacker.unitType == UnitType.Enemy ? LayerUtils.HeroLayerMask : LayerUtils.EnemyLayerMask;
 
-    static List<T> Collect<T>(Vector3 center, Vector3 forward, int mask, float range, float angle, StateUnit? exclude)
+    static int Collect<T>(Vector3 center, Vector3 forward, int mask, float range, float angle, StateUnit? exclude, List<T> result)
         where T : StateUnit
     {
-        var result = new List<T>();
+        result.Clear();
         int n = PhysicUtils.searchObject(center, mask, range);
         var hits = PhysicUtils.RaycastResult;
         for (int i = 0; i < n; i++)
@@ -45,6 +69,6 @@ public static partial class UnitUtils
             if (result.Contains(unit)) continue;
             result.Add(unit);
         }
-        return result;
+        return result.Count;
     }
 }

@@ -269,4 +269,22 @@ public sealed class UnitUtilsSearchTests : UnitWorld
             LayerUtils.HeroLayerMask | LayerUtils.EnemyLayerMask, Range, 360);
         Assert.Equal(new[] { enemy, hero }, found.OrderBy(u => u.transform.position.Z));
     }
+
+    [Fact]
+    public void The_buffer_searches_drop_what_the_buffer_held_and_find_what_the_list_searches_find()
+    {
+        var hero = Put(UnitType.Hero, Vector3.Zero);
+        var stale = Put(UnitType.Hero, new Vector3(2, 0, 0));
+        var near = Put(UnitType.Enemy, new Vector3(0, 0, 1));
+        var far = Put(UnitType.Enemy, new Vector3(10, 0, 1));
+        Physics.SyncTransforms();
+        var buffer = new List<TestUnit> { stale, near };
+
+        Assert.Equal(1, UnitUtils.GetHitWeaponUnits(hero, Range, 360, buffer));
+        Assert.Equal(UnitUtils.GetHitWeaponUnits<TestUnit>(hero, Range, 360), buffer);
+        Assert.Equal(new[] { near }, buffer);
+
+        Assert.Equal(1, UnitUtils.GetHitWeaponUnitsByPos(new Vector3(10, 0, 0), hero, Range, 360, buffer));
+        Assert.Equal(new[] { far }, buffer);
+    }
 }

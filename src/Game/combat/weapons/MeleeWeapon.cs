@@ -6,6 +6,9 @@ public class MeleeWeapon : WeaponBase
     /// <summary>Half-angle of the cone, degrees.</summary>
     public float attackAngle = 120;
 
+    // This weapon's own search buffer: a hit may set off other searches while the strike walks it.
+    readonly List<WeaponUnit> struck = new();
+
     public override void Init(WeaponUnit owner, WeaponConfig? config)
     {
         base.Init(owner, config);
@@ -32,7 +35,8 @@ public class MeleeWeapon : WeaponBase
     void Strike()
     {
         if (owner == null) return;
-        var units = UnitUtils.GetHitWeaponUnits<WeaponUnit>(owner!, attackRange + attackRangeSpeciality, GetAttackAngle());
+        var units = struck;
+        UnitUtils.GetHitWeaponUnits(owner!, attackRange + attackRangeSpeciality, GetAttackAngle(), units);
         int budget = MaxHit;
         // The first unit is struck even when bonuses push the budget to 0 or below.
         for (int i = 0; i < units.Count; i++)
@@ -41,5 +45,6 @@ public class MeleeWeapon : WeaponBase
             budget -= 1;
             if (budget <= 0) break;
         }
+        units.Clear();
     }
 }

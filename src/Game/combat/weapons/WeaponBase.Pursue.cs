@@ -2,6 +2,9 @@ using Engine;
 
 public partial class WeaponBase
 {
+    // Filled and read within one pick; never held across calls.
+    readonly List<WeaponUnit> pursueCandidates = new();
+
     /// <summary>Arms the pursue shots of the attack just released: all at once, or one per interval.</summary>
     public void StartPursue()
     {
@@ -28,8 +31,8 @@ public partial class WeaponBase
     public WeaponUnit? GetPursueObj()
     {
         if (owner == null) return null;
-        var candidates = UnitUtils.GetHitWeaponUnits<WeaponUnit>(owner!, attackRange + attackRangeSpeciality,
-            pursueAngle == 0 ? 360 : pursueAngle);
+        var candidates = pursueCandidates;
+        UnitUtils.GetHitWeaponUnits(owner!, attackRange + attackRangeSpeciality, pursueAngle == 0 ? 360 : pursueAngle, candidates);
         bool tracking = pursueHit.Count > 0;
         if (tracking)
             for (int i = candidates.Count - 1; i >= 0; i--)
@@ -41,6 +44,7 @@ public partial class WeaponBase
             _ => candidates[Rand.Range(0, candidates.Count)],
         };
         if (tracking && chosen != null) pursueHit.Add(chosen.gameObject.GetInstanceID());
+        candidates.Clear();
         return chosen;
     }
 
