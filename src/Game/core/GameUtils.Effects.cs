@@ -12,7 +12,7 @@ public static partial class GameUtils
     public static GameObject? CreatNormalEffect(EffectConfig? effectConfig, Vector3 pos, Quaternion rot)
     {
         if (effectConfig is null) return null;
-        var obj = ResUtils.LoadObject(effectConfig.ResPath);
+        var obj = LoadBattleObject(effectConfig.ResPath);
         if (obj is null) return null;
         var autoReturn = obj.GetComponent<AutoReturnPool>() ?? obj.AddComponent<AutoReturnPool>();
         if (effectConfig.LifeTime > 0) autoReturn.StartRun(effectConfig.LifeTime);
