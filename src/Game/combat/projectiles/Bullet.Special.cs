@@ -7,6 +7,9 @@ public partial class Bullet
 {
     const float ChainEndDelay = 0.3f;
 
+    // Shared by every chain bullet: it is filled and read within one jump, which strikes nobody while it reads.
+    static readonly List<WeaponUnit> chainCandidates = new();
+
     /// <summary>Homing chain: fly to the target, strike it on arrival, then pick the next unit in reach.</summary>
     public void UpdateType1(float deltaTime)
     {
@@ -42,7 +45,8 @@ public partial class Bullet
         if (hitCount < maxHit && owner != null)
         {
             var here = t.position;
-            var candidates = UnitUtils.GetHitWeaponUnitsByPos<WeaponUnit>(here, owner!, ChangeRange, 360);
+            var candidates = chainCandidates;
+            UnitUtils.GetHitWeaponUnitsByPos(here, owner!, ChangeRange, 360, candidates);
             var from = new Vector3(here.X, FlyHeight, here.Z);
             for (int i = 0; i < candidates.Count; i++)
             {
@@ -52,6 +56,7 @@ public partial class Bullet
                 target = c;
                 break;
             }
+            candidates.Clear();
             if (target != null && !target.IsInState(StateUnit.UnitState.Die))
             {
                 var tp = target!.transform.position;
@@ -80,13 +85,13 @@ public partial class Bullet
 
     public void DirType2Bullet(BulletConfig config, Vector3 direction, WeaponUnit unit)
     {
-        var obj = ResUtils.LoadObject(config.ResPath);
+        var obj = GameUtils.LoadBattleObject(config.ResPath);
         if (obj is null)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, "DirType2Bullet bulletInstance == null  type2ID = {0}", type2ID));
             return;
         }
-        var bullet = obj.AddComponent<Bullet>();
+        var bullet = Attach(obj);
         var bt = obj.transform;
         bt.SetParent(null);
         bt.position = transform.position;

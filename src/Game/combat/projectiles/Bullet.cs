@@ -38,6 +38,44 @@ public partial class Bullet : Behaviour
     // Copied out of the shared physics buffer before any hit runs: a hit may set off other queries.
     static readonly Collider?[] sweepHits = new Collider?[100];
 
+    /// <summary>
+    /// The bullet component for a copy just taken from the pool: the one it kept from its last flight, put back to a
+    /// fresh component's state, or a new one. Keeping it spares a component per shot.
+    /// </summary>
+    public static Bullet Attach(GameObject obj)
+    {
+        var bullet = obj.GetComponent<Bullet>();
+        if (bullet is null) return obj.AddComponent<Bullet>();
+        bullet.ResetState();
+        return bullet;
+    }
+
+    // Every field back to its initialiser's value; a field added to the class belongs here too.
+    void ResetState()
+    {
+        flyDir = default;
+        speed = 10;
+        lifeTime = 10;
+        maxHit = 1;
+        createTime = 0;
+        oldPos = default;
+        owner = null;
+        ownerWeapon = null;
+        hitCount = 0;
+        hitUnits.Clear();
+        isInit = false;
+        BulletType = 0;
+        ChangeRange = 0;
+        target = null;
+        targetPos = default;
+        type1End = false;
+        type1EndTime = 0;
+        type2Hited = false;
+        type2ID = 0;
+        addHit = 1;
+        addTime = 0;
+    }
+
     public void InitData(BulletConfig config)
     {
         BulletType = config.BulletType;
@@ -84,12 +122,17 @@ public partial class Bullet : Behaviour
         return hitCount < maxHit;
     }
 
+    /// <summary>Ends the flight and hands the copy back to its pool; the component stays on it for <see cref="Attach"/>.</summary>
     public void DestroyByOwnWeapon()
     {
         isInit = false;
+        // A pooled copy must not keep units of an ended battle alive.
+        owner = null;
+        ownerWeapon = null;
+        target = null;
+        hitUnits.Clear();
         var go = gameObject;
         go.SetActive(false);
-        GameObject.Destroy(this);
         ResUtils.UnloadObject(go);
     }
 

@@ -46,10 +46,10 @@ public class MachineGun : WeaponBase
     Bullet? MakeBullet(BulletConfig? config)
     {
         if (config is null) return null;
-        var obj = ResUtils.LoadObject(config.ResPath);
+        var obj = GameUtils.LoadBattleObject(config.ResPath);
         if (obj is null) return null;
         obj.transform.localScale = new Vector3(bulletScaleSpeciality);
-        var bullet = obj.AddComponent<Bullet>();
+        var bullet = Bullet.Attach(obj);
         bullet.InitData(config);
         return bullet;
     }
