@@ -21,15 +21,46 @@ public class Grenade : Behaviour
     /// <summary>Damage multiplier of the blast (the finishing shot's).</summary>
     public float addHit = 1;
 
-    Action<UnitBase>? unitDelHandler;
+    // This grenade's own search buffer: a hit may set off other searches while the blast walks it.
+    readonly List<WeaponUnit> blastUnits = new();
 
-    Action<UnitBase> UnitDelHandler => unitDelHandler ??= OnUnitDel;
+    // One handler on the static event speaks for every grenade component, flying or pooled: a handler added and
+    // removed per throw would build a new invocation list each time. Components outlive their throws, so once a
+    // battle has thrown, the list stays filled and the handler stays on until the copies themselves are destroyed.
+    static readonly List<Grenade> listening = new();
+    static readonly Action<UnitBase> anyUnitDel = OnAnyUnitDel;
+    bool isListening;
+
+    /// <summary>
+    /// The grenade component for a copy just taken from the pool: the one it kept from its last throw, put back to a
+    /// fresh component's state, or a new one. Keeping it spares a component and a handler per throw.
+    /// </summary>
+    public static Grenade Attach(GameObject obj)
+    {
+        var grenade = obj.GetComponent<Grenade>();
+        if (grenade is null) return obj.AddComponent<Grenade>();
+        grenade.ResetState();
+        return grenade;
+    }
+
+    // Every field back to its initialiser's value; a field added to the class belongs here too.
+    void ResetState()
+    {
+        grenadeConfig = null;
+        owner = null;
+        ownerWeapon = null;
+        createTime = 0;
+        isInit = false;
+        startPos = endPos = midPos = oldPos = default;
+        flyTime = 0;
+        addHit = 1;
+        blastUnits.Clear();
+    }
 
     public void InitData(GrenadeConfig config)
     {
         grenadeConfig = config;
-        UnitBase.OnUnitDel -= UnitDelHandler;
-        UnitBase.OnUnitDel += UnitDelHandler;
+        StartListening();
     }
 
     public void Init(Vector3 start, Vector3 end, WeaponUnit owner, WeaponBase ownerWeapon)
@@ -48,6 +79,36 @@ public class Grenade : Behaviour
         // An absolute height, not one above the start.
         midPos.Y = (grenadeConfig?.CurveHigh ?? 0) + dist * (grenadeConfig?.CurveHighFactor ?? 0);
         isInit = true;
+    }
+
+    void StartListening()
+    {
+        if (isListening) return;
+        // A copy destroyed without its destroy callback (never activated) must not hold the handler on.
+        for (int i = listening.Count - 1; i >= 0; i--)
+            if (!listening[i]) listening.RemoveAt(i);
+        if (listening.Count == 0)
+        {
+            UnitBase.OnUnitDel -= anyUnitDel;
+            UnitBase.OnUnitDel += anyUnitDel;
+        }
+        listening.Add(this);
+        isListening = true;
+    }
+
+    void StopListening()
+    {
+        if (!isListening) return;
+        isListening = false;
+        listening.Remove(this);
+        if (listening.Count == 0) UnitBase.OnUnitDel -= anyUnitDel;
+    }
+
+    static void OnAnyUnitDel(UnitBase unit)
+    {
+        // Pooled copies have no owner, so only those in flight answer.
+        for (int i = listening.Count - 1; i >= 0; i--)
+            if (i < listening.Count) listening[i].OnUnitDel(unit);
     }
 
     public void OnUnitDel(UnitBase unit)
@@ -83,7 +144,8 @@ public class Grenade : Behaviour
         if (config.BombSound.Length > 2) CombatSound.Play3DSound(config.BombSound, pos);
         if (config.BombEffect > 0) GameUtils.CreatNormalEffect(config.BombEffect, pos, transform.rotation);
         if (owner == null || ownerWeapon is null) return;
-        var units = UnitUtils.GetHitWeaponUnitsByPos<WeaponUnit>(pos, owner!, config.BombRange, 360);
+        var units = blastUnits;
+        UnitUtils.GetHitWeaponUnitsByPos(pos, owner!, config.BombRange, 360, units);
         // A budget of exactly 0 strikes everyone in the blast; a negative one strikes nobody.
         int budget = ownerWeapon.MaxHit;
         if (budget < 0) return;
@@ -91,15 +153,17 @@ public class Grenade : Behaviour
         for (int i = 0; i < count; i++) UnitUtils.DoHit(owner, units[i], ownerWeapon, addHit);
     }
 
+    /// <summary>Ends the throw and hands the copy back to its pool; the component stays on it for <see cref="Attach"/>.</summary>
     public void DestroyByBomb()
     {
         isInit = false;
-        UnitBase.OnUnitDel -= UnitDelHandler;
-        var go = gameObject;
-        GameObject.Destroy(this);
-        ResUtils.UnloadObject(go);
+        // A pooled copy must not keep units of an ended battle alive.
+        owner = null;
+        ownerWeapon = null;
+        blastUnits.Clear();
+        ResUtils.UnloadObject(gameObject);
     }
 
     // Removed by other means (a scene unload): the static event must not keep it.
-    protected override void OnDestroy() => UnitBase.OnUnitDel -= UnitDelHandler;
+    protected override void OnDestroy() => StopListening();
 }

@@ -49,15 +49,12 @@ public class GrenadeLauncher : WeaponBase
     Grenade? MakeGrenade(GrenadeConfig? config)
     {
         if (config is null) return null;
-        var obj = ResUtils.LoadObject(config.ResPath);
+        var obj = GameUtils.LoadBattleObject(config.ResPath);
         if (obj is null) return null;
         obj.transform.localScale = new Vector3(bulletScaleSpeciality);
-        var grenade = obj.GetComponent<Grenade>();
-        if (grenade is null)
-        {
-            grenade = obj.AddComponent<Grenade>();
-            grenade.InitData(config);
-        }
+        var grenade = Grenade.Attach(obj);
+        // Every throw takes its record: copies of one template may serve several grenade records.
+        grenade.InitData(config);
         return grenade;
     }
 
