@@ -74,12 +74,13 @@ public sealed class HeroUnit : WeaponUnit
             if (addEffectObj == null) return;
         }
         particleSystems ??= addEffectObj!.GetComponentsInChildren<ParticleEffect>(true);
+        // The cache holds the children too, so each is restarted on its own.
         for (int i = 0; i < particleSystems.Length; i++)
         {
             var p = particleSystems[i];
-            p.Stop(withChildren: true, ParticleStop.StopEmitting);
-            p.Simulate(0, withChildren: true, restart: true);
-            p.Play(withChildren: true);
+            p.Stop(withChildren: false, ParticleStop.StopEmitting);
+            p.Simulate(0, withChildren: false, restart: true);
+            p.Play(withChildren: false);
         }
     }
 }
