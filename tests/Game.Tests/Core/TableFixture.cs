@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Game.Tests.Support;
 using cfg;
 
 namespace Game.Tests.Core;
@@ -7,9 +7,9 @@ namespace Game.Tests.Core;
 /// Small configuration tables for tests: records are written with every field at a neutral default and only the
 /// fields a test cares about set; every other table is empty.
 /// </summary>
-public sealed class TableFixture
+public sealed class TableFixture : RecordTables<TableFixture>
 {
-    readonly Dictionary<string, List<Dictionary<string, object>>> files = new();
+    protected override IReadOnlyDictionary<string, Dictionary<string, object>> Defaults => defaults;
 
     static readonly Dictionary<string, Dictionary<string, object>> defaults = new()
     {
@@ -47,30 +47,7 @@ public sealed class TableFixture
         [TbEffect.FileName] = new() { ["id"] = 0, ["name"] = "", ["res_path"] = "", ["life_time"] = 0 },
     };
 
-    /// <summary>Adds a record of <paramref name="file"/>: the table's defaults with <paramref name="fields"/> over them.</summary>
-    public TableFixture Add(string file, params (string key, object value)[] fields)
-    {
-        var record = new Dictionary<string, object>(defaults[file]);
-        foreach (var (k, v) in fields)
-        {
-            if (!record.ContainsKey(k)) throw new ArgumentException($"{file} has no field {k}");
-            record[k] = v;
-        }
-        if (!files.TryGetValue(file, out var list)) files[file] = list = new();
-        list.Add(record);
-        return this;
-    }
-
     public TableFixture Token(int id) => Add(TbToken.FileName, ("id", id));
 
     public TableFixture Mission(int id, int levelLimit) => Add(TbMission.FileName, ("id", id), ("scene_level_limit", levelLimit));
-
-    public Tables Build() => new(file =>
-    {
-        var text = files.TryGetValue(file, out var list) ? JsonSerializer.Serialize(list) : "[]";
-        return TableFiles.Parse(file, text);
-    });
-
-    /// <summary>Makes these the game's tables.</summary>
-    public void Install() => ConfigManager.Instance.SetTablesForTests(Build());
 }

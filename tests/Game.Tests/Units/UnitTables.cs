@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Game.Tests.Support;
 using cfg;
 
 namespace Game.Tests.Units;
@@ -7,9 +7,9 @@ namespace Game.Tests.Units;
 /// Small tables for unit tests: each record starts from neutral values (role quality 0, no lists, stats 100/10/0)
 /// and sets only what a test cares about; every other table is empty.
 /// </summary>
-public sealed class UnitTables
+public sealed class UnitTables : RecordTables<UnitTables>
 {
-    readonly Dictionary<string, List<Dictionary<string, object>>> files = new();
+    protected override IReadOnlyDictionary<string, Dictionary<string, object>> Defaults => defaults;
 
     static readonly Dictionary<string, Dictionary<string, object>> defaults = new()
     {
@@ -43,19 +43,6 @@ public sealed class UnitTables
         },
     };
 
-    public UnitTables Add(string file, params (string key, object value)[] fields)
-    {
-        var record = new Dictionary<string, object>(defaults[file]);
-        foreach (var (k, v) in fields)
-        {
-            if (!record.ContainsKey(k)) throw new ArgumentException($"{file} has no field {k}");
-            record[k] = v;
-        }
-        if (!files.TryGetValue(file, out var list)) files[file] = list = new();
-        list.Add(record);
-        return this;
-    }
-
     public UnitTables Role(int id, params (string key, object value)[] fields) =>
         Add(TbRole.FileName, [("id", id), .. fields]);
 
@@ -72,10 +59,4 @@ public sealed class UnitTables
     public UnitTables Star(int quality, int star, float atk, float def, float hp) =>
         Add(TbRoleStar.FileName, ("id", star + quality * 1000), ("role_quality", quality), ("star_lv", star),
             ("atk_rate", atk), ("def_rate", def), ("hp_rate", hp));
-
-    public void Install() => ConfigManager.Instance.SetTablesForTests(new Tables(file =>
-    {
-        var text = files.TryGetValue(file, out var list) ? JsonSerializer.Serialize(list) : "[]";
-        return TableFiles.Parse(file, text);
-    }));
 }

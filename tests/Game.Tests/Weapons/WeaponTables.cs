@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Game.Tests.Support;
 using cfg;
 
 namespace Game.Tests.Weapons;
@@ -7,9 +7,9 @@ namespace Game.Tests.Weapons;
 /// Weapon, speciality, bullet, grenade and effect records for a test, each written with neutral defaults and only the
 /// fields the test cares about; every other table is empty. Templates point at the shipped content.
 /// </summary>
-public sealed class WeaponTables
+public sealed class WeaponTables : RecordTables<WeaponTables>
 {
-    readonly Dictionary<string, List<Dictionary<string, object>>> files = new();
+    protected override IReadOnlyDictionary<string, Dictionary<string, object>> Defaults => defaults;
 
     static readonly Dictionary<string, Dictionary<string, object>> defaults = new()
     {
@@ -41,19 +41,6 @@ public sealed class WeaponTables
         [TbEffect.FileName] = new() { ["id"] = 0, ["name"] = "", ["res_path"] = "", ["life_time"] = 1 },
     };
 
-    public WeaponTables Add(string file, params (string key, object value)[] fields)
-    {
-        var record = new Dictionary<string, object>(defaults[file]);
-        foreach (var (k, v) in fields)
-        {
-            if (!record.ContainsKey(k)) throw new ArgumentException($"{file} has no field {k}");
-            record[k] = v;
-        }
-        if (!files.TryGetValue(file, out var list)) files[file] = list = new();
-        list.Add(record);
-        return this;
-    }
-
     public WeaponTables Weapon(int id, params (string key, object value)[] fields) =>
         Add(TbWeapon.FileName, [("id", id), .. fields]);
 
@@ -68,10 +55,4 @@ public sealed class WeaponTables
 
     public WeaponTables Effect(int id, string path, int lifeTime = 1) =>
         Add(TbEffect.FileName, ("id", id), ("res_path", path), ("life_time", lifeTime));
-
-    public void Install() => ConfigManager.Instance.SetTablesForTests(new Tables(file =>
-    {
-        var text = files.TryGetValue(file, out var list) ? JsonSerializer.Serialize(list) : "[]";
-        return TableFiles.Parse(file, text);
-    }));
 }
