@@ -22,9 +22,9 @@ def scaled(base, growth, level):
     return int(round(base * (1 + growth * (level - 1))))
 
 
-def level_records(spec):
+def level_records(recipe):
     out = []
-    heroes = spec["heroes"]
+    heroes = recipe["heroes"]
     for r in heroes["roles"]:
         top = heroes["max_level"]
         g = heroes["growth"]
@@ -37,7 +37,7 @@ def level_records(spec):
                 "attack": scaled(r["attack"], g["attack"], lv),
                 "defense": scaled(r["defense"], g["defense"], lv),
                 "weapon_bag": r["weapons"].get(str(lv), []), "passive_skills": []})
-    units = spec["units"]
+    units = recipe["units"]
     for r in units["roles"]:
         g = units["growth"]
         for lv in range(1, units["max_level"] + 1):
@@ -48,7 +48,7 @@ def level_records(spec):
                 "attack": scaled(r["attack"], g["attack"], lv),
                 "defense": scaled(r["defense"], g["defense"], lv),
                 "weapon_bag": r["weapons"].get(str(lv), []), "passive_skills": []})
-    trig = spec["trigger_damage"]
+    trig = recipe["trigger_damage"]
     for r in trig["roles"]:
         for lv in range(1, trig["max_level"] + 1):
             out.append({
@@ -59,8 +59,8 @@ def level_records(spec):
     return out
 
 
-def star_records(spec):
-    s = spec["stars"]
+def star_records(recipe):
+    s = recipe["stars"]
     # Record 1 serves units without a quality (enemies, summons): no bonus, no further step.
     out = [{"id": 1, "role_quality": 0, "star_lv": 1, "rank_lv": 0, "atk_rate": 0, "def_rate": 0, "hp_rate": 0, "need": -1}]
     for q in s["qualities"]:
@@ -87,10 +87,10 @@ def main():
     ap.add_argument("--out", default=os.path.join(REPO, "content", "luban", "Data"))
     args = ap.parse_args()
     with open(os.path.join(HERE, "roles.json"), encoding="utf-8") as f:
-        spec = json.load(f)
+        recipe = json.load(f)
     os.makedirs(args.out, exist_ok=True)
-    write(os.path.join(args.out, "tbrolelevel.json"), level_records(spec))
-    write(os.path.join(args.out, "tbrolestar.json"), star_records(spec))
+    write(os.path.join(args.out, "tbrolelevel.json"), level_records(recipe))
+    write(os.path.join(args.out, "tbrolestar.json"), star_records(recipe))
 
 
 if __name__ == "__main__":

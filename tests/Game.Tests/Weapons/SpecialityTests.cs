@@ -9,7 +9,7 @@ public class SpecialityTests : IDisposable
     readonly Arena arena;
 
     // Weapon 100 + n carries speciality n at level 1; weapon 200 a list with repeats and gaps.
-    static readonly (int id, int type, float a1, float a2, float a3, float a4)[] specs =
+    static readonly (int id, int type, float a1, float a2, float a3, float a4)[] specialities =
     [
         (1, 1, 3, 0, 10, 0), (2, 2, 2, 0, 0, 0), (3, 3, 2.5f, 0.2f, 0, 0), (4, 4, 1.5f, 0, 0, 0), (5, 4, 0, 0, 0, 0),
         (6, 5, 2, 0, 0, 0), (7, 6, 30, 0, 0, 0), (8, 7, 1.5f, 0, 0, 0), (9, 8, 3, 0.2f, 60, 1), (10, 9, 2.9f, 0, 0, 0),
@@ -20,7 +20,7 @@ public class SpecialityTests : IDisposable
     public SpecialityTests()
     {
         var t = new WeaponTables().Bullet(1);
-        foreach (var s in specs)
+        foreach (var s in specialities)
         {
             t.Speciality(s.id, s.type, s.a1, s.a2, s.a3, s.a4);
             t.Weapon(100 + s.id, ("star_1", new[] { s.id }), ("max_hit", 3));
@@ -57,9 +57,9 @@ public class SpecialityTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Each_value_kind_sets_its_value(int spec, string what, float expected)
+    public void Each_value_kind_sets_its_value(int kind, string what, float expected)
     {
-        var gun = Armed(100 + spec);
+        var gun = Armed(100 + kind);
         float actual = what switch
         {
             "scale" => gun.GetBulletScaleSpeciality(),
