@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Engine;
 
@@ -9,12 +10,7 @@ public sealed class GameMainTests : IDisposable
 
     public GameMainTests()
     {
-        Prefs.Store = new MemoryKeyValueStore();
-        DataManager.ResetForTests();
-        RoleLevelData.ResetForTests();
-        InputManager.ResetForTests();
-        GameMain.BootScene = null;
-        GameMain.LanguageOverride = null;
+        GameProcess.Reset();
         host = new EngineHost(Assets.FindDefaultRoot());
     }
 

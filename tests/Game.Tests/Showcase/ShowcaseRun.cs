@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Engine;
 
 namespace Game.Tests.Showcase;
@@ -25,15 +26,7 @@ public sealed class ShowcaseRun : IDisposable
 
     public ShowcaseRun()
     {
-        Prefs.Store = new MemoryKeyValueStore();
-        DataManager.ResetForTests();
-        RoleLevelData.ResetForTests();
-        BattleManager.ResetForTests();
-        InputManager.ResetForTests();
-        EventManager.ResetForTests();
-        UnitBase.ClearListenersForTests();
-        GameUtils.ClearListenersForTests();
-        GameUtils.ResetPlayerPosForTests();
+        GameProcess.Reset();
         GameMain.BootScene = "SandboxShowcase";
         host = new EngineHost(Assets.FindDefaultRoot(), seed: 3);
         host.World.LoadScene("Res/Scenes/start");

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Engine;
 
 namespace Game.Tests.Squad;
@@ -10,15 +11,7 @@ public sealed class SandboxFightTests : IDisposable
 
     public SandboxFightTests()
     {
-        Prefs.Store = new MemoryKeyValueStore();
-        DataManager.ResetForTests();
-        RoleLevelData.ResetForTests();
-        BattleManager.ResetForTests();
-        InputManager.ResetForTests();
-        EventManager.ResetForTests();
-        UnitBase.ClearListenersForTests();
-        GameUtils.ClearListenersForTests();
-        GameUtils.ResetPlayerPosForTests();
+        GameProcess.Reset();
         GameMain.BootScene = "Sandbox";
         host = new EngineHost(Assets.FindDefaultRoot(), seed: 3);
         host.World.LoadScene("Res/Scenes/start");

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Engine;
 using Game.Tests.Units;
@@ -21,8 +22,7 @@ public class SquadWorld : IDisposable
 
     protected SquadWorld()
     {
-        Prefs.Store = new MemoryKeyValueStore();
-        ResetSingletons();
+        GameProcess.Reset();
         Host = new EngineHost(Assets.FindDefaultRoot(), seed: 7);
         Assets.ClearCache();
         var manager = new ZQResourcesResManager();
@@ -31,21 +31,6 @@ public class SquadWorld : IDisposable
         BattleManager.Instance.Init();
     }
 
-    static void ResetSingletons()
-    {
-        DataManager.ResetForTests();
-        RoleLevelData.ResetForTests();
-        BattleManager.ResetForTests();
-        InputManager.ResetForTests();
-        EventManager.ResetForTests();
-        UnitBase.ClearListenersForTests();
-        GameUtils.ClearListenersForTests();
-        GameUtils.ResetPlayerPosForTests();
-        UnitUtils.ClearListenersForTests();
-        CombatSound.ClearListenersForTests();
-        AttributeUnit.ClearLevelUpCueForTests();
-        GameMain.Instance = null;
-    }
 
     /// <summary>A hero role on the prop template, level 1 with the given stats.</summary>
     protected void HeroRole(int id, float speed = 5, float hp = 100, params (string key, object value)[] fields)
@@ -112,6 +97,6 @@ public class SquadWorld : IDisposable
         Log.Dispose();
         ZQRes.SetManager(null);
         ConfigManager.Instance.SetTablesForTests(null);
-        ResetSingletons();
+        GameProcess.Reset();
     }
 }

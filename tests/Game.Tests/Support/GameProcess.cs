@@ -1,0 +1,28 @@
+using Engine;
+
+namespace Game.Tests.Support;
+
+/// <summary>The game's managers live for the process: a test that boots the game starts them all afresh.</summary>
+public static class GameProcess
+{
+    /// <summary>Empty saved progress in memory, fresh singletons, no static listeners left from an earlier test.</summary>
+    public static void Reset()
+    {
+        Prefs.Store = new MemoryKeyValueStore();
+        DataManager.ResetForTests();
+        RoleLevelData.ResetForTests();
+        BattleManager.ResetForTests();
+        InputManager.ResetForTests();
+        EventManager.ResetForTests();
+        MissionManager.ResetForTests();
+        UnitBase.ClearListenersForTests();
+        GameUtils.ClearListenersForTests();
+        GameUtils.ResetPlayerPosForTests();
+        UnitUtils.ClearListenersForTests();
+        CombatSound.ClearListenersForTests();
+        AttributeUnit.ClearLevelUpCueForTests();
+        GameMain.Instance = null;
+        GameMain.BootScene = null;
+        GameMain.LanguageOverride = null;
+    }
+}
