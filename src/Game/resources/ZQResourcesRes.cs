@@ -55,7 +55,15 @@ public sealed class ZQResourcesRes : ZQAsset
         if (obj is null) return;
         InstantceInUseNum--;
         if (!NeedInstantce) return;
-        AssetInstantces.Remove(obj);
+        // Thousands of copies can be out in a battle: swap the last one into the hole instead of shifting the rest
+        // (the list's order means nothing).
+        int at = AssetInstantces.IndexOf(obj);
+        if (at >= 0)
+        {
+            int last = AssetInstantces.Count - 1;
+            AssetInstantces[at] = AssetInstantces[last];
+            AssetInstantces.RemoveAt(last);
+        }
         // "More than": the pool holds at most PoolMax + 1 objects.
         if (ObjectPool.Count > PoolMax)
         {
