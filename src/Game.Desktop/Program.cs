@@ -38,6 +38,9 @@ public static class Program
         Log.Info($"Fireteam starting; content {contentRoot}, data {dataDir}");
         Prefs.Store = new FileKeyValueStore(dataDir);
 
+        // Entering a mission needs the mission flow, which the game does not have yet: say so rather than ignore it.
+        if (options.Mission is { } mission)
+            Log.Warning($"--mission {mission}: entering missions is not available yet; opening the start scene instead");
         GameMain.LanguageOverride = options.Language;
         GameMain.BootScene = options.Scene;
         Autoplay.Enabled = options.Autoplay;
