@@ -21,6 +21,7 @@ public static class GameProcess
         UnitUtils.ClearListenersForTests();
         CombatSound.ClearListenersForTests();
         AttributeUnit.ClearLevelUpCueForTests();
+        SandboxFight.ResetForTests();
         GameMain.Instance = null;
         GameMain.BootScene = null;
         GameMain.LanguageOverride = null;

@@ -30,6 +30,13 @@ public sealed class SandboxFight : Behaviour
     public float summonLife = 12;
     /// <summary>Seconds between orders to enemies without a target to advance on the squad.</summary>
     public float advanceEvery = 1;
+    /// <summary>Seconds after the squad is wiped out before a new round starts.</summary>
+    public float restartAfter = 3;
+
+    // Kills of the rounds before this one: a new round reloads the scene, and a long run's count should be the total.
+    static int carriedKills;
+    float wipedAt = -1;
+    bool restarting;
 
     int nextRole;
     int groups;
@@ -44,6 +51,9 @@ public sealed class SandboxFight : Behaviour
     protected override void Awake()
     {
         BattleManager.Instance.Init();
+        BattleManager.Instance.killEnemyCount = carriedKills;
+        BattleManager.Instance.creatEnemyCount = carriedKills;
+        carriedKills = 0;
         EventManager.Instance.Init();
         EventManager.Instance.Clear();
         var data = DataManager.Instance;
@@ -67,6 +77,12 @@ public sealed class SandboxFight : Behaviour
         var squad = BattleManager.Instance.player1;
         if (squad == null) return;
         float now = Time.time;
+        if (BattleManager.Instance.PlayerOverValue)
+        {
+            if (wipedAt < 0) wipedAt = now;
+            else if (!restarting && now - wipedAt >= restartAfter) NewRound();
+            return;
+        }
         if (holdFiresAt > 0 && now >= holdFiresAt)
         {
             holdFiresAt = -1;
@@ -88,6 +104,18 @@ public sealed class SandboxFight : Behaviour
             CallSummons(squad);
         }
     }
+
+    // The squad is down: every unit of the round cleans itself up as when leaving a mission, and the arena reloads.
+    void NewRound()
+    {
+        restarting = true;
+        carriedKills = BattleManager.Instance.killEnemyCount;
+        Log.Info($"Sandbox: the squad is down after {carriedKills} kills; a new round starts");
+        GameUtils.RaiseMissionLeave();
+        ZQRes.Manager?.LoadScene(gameObject.Scene?.name ?? "Sandbox", LoadSceneMode.Single);
+    }
+
+    internal static void ResetForTests() => carriedKills = 0;
 
     // Enemies only chase what they have found; the idle ones are sent towards the squad so a fight comes to it.
     void Advance(Vector3 squadPos)
