@@ -103,14 +103,43 @@ public class ContentLintTests
             """{"objects": [{"name": "---enemy---", "children": [{"name": "sp1"}]}, {"name": "Barricade"}, {"name": "Trigger", "components": [{"type": "TriggerAddBuff", "buffID": 77}]}]}""");
 
         var loose = ContentLint.Check(copy.Root, strictAssets: false);
-        Assert.True(loose.Ok, string.Join("\n", loose.Findings));
+        // The copy holds tables only: the templates that have landed are missing, and that always fails.
+        Assert.Contains(loose.Findings, f => f.StartsWith("tbrole 1001: template \"Prefabs/Hero/Hero1001\" is missing", StringComparison.Ordinal));
+        Assert.Contains("fixed: scene \"start\" is missing", loose.Findings);
+        Assert.All(loose.Findings, f => Assert.Matches("^(tbrole|tbbullet|tbgrenade|tbeffect) [0-9]+: template |^fixed: scene ", f));
         Assert.Contains("tbmission 1 (scene Level1): wave 101 spawns at \"sp2\", which the scene does not hold", loose.Warnings);
         Assert.Contains("tbmission 1 (scene Level1): a trigger adds buff 77, which tbbuff does not hold", loose.Warnings);
         Assert.Contains("tbmission 2: scene \"Level2\" is missing or unreadable", loose.Warnings);
         Assert.DoesNotContain(loose.Warnings, w => w.Contains("\"sp1\"", StringComparison.Ordinal) || w.Contains("Barricade", StringComparison.Ordinal));
-        Assert.Contains(loose.Warnings, w => w.StartsWith("tbrole 1001: template \"Prefabs/Hero/Hero1001\" is missing", StringComparison.Ordinal));
+        Assert.Contains(loose.Warnings, w => w.StartsWith("tbitem ", StringComparison.Ordinal) && w.Contains("template", StringComparison.Ordinal));
 
         var strict = ContentLint.Check(copy.Root, strictAssets: true);
-        Assert.Equal(loose.Warnings, strict.Findings);
+        Assert.Equal([.. loose.Findings, .. loose.Warnings], strict.Findings);
+    }
+
+    [Fact]
+    public void A_landed_template_that_does_not_load_is_a_finding_naming_the_fault()
+    {
+        using var copy = new BrokenCopy();
+        foreach (var dir in new[] { "Prefabs", "Res" })
+            CopyTree(Path.Combine(ContentPaths.ContentRoot, dir), Path.Combine(copy.Root, dir));
+        File.WriteAllText(Path.Combine(copy.Root, "Prefabs", "Bullet", "Bullet_Rifle.prefab.json"),
+            """{ "components": [ { "type": "NoSuchComponent" } ] }""");
+
+        var findings = ContentLint.Check(copy.Root, strictAssets: false).Findings;
+
+        var bullet = Assert.Single(findings);
+        Assert.StartsWith("tbbullet ", bullet);
+        Assert.EndsWith("template \"Prefabs/Bullet/Bullet_Rifle\" does not load: Prefabs/Bullet/Bullet_Rifle.prefab.json: $.components[0].type: unknown component type \"NoSuchComponent\"", bullet);
+    }
+
+    static void CopyTree(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 }

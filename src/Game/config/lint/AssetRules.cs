@@ -39,12 +39,28 @@ public static class AssetRules
 
     public static readonly string[] FixedScenes = ["start", "MissionChoose"];
 
-    public static List<string> Check(Tables t, ContentFiles files)
+    /// <summary>
+    /// Findings about assets that have landed (unit, effect, bullet and grenade templates; the fixed scenes), which
+    /// always fail the check, and about those still to come (pick-up templates, sprites, sounds, level scenes).
+    /// </summary>
+    public static (List<string> Landed, List<string> Pending) CheckAll(Tables t, ContentFiles files)
+    {
+        var landed = new List<string>();
+        var pending = Collect(t, files, landed);
+        return (landed, pending);
+    }
+
+    static List<string> Collect(Tables t, ContentFiles files, List<string> landed)
     {
         var found = new List<string>();
         void Template(string where, string path)
         {
             if (!files.Exists(path)) found.Add($"{where}: template \"{path}\" is missing");
+        }
+        void LandedTemplate(string where, string path)
+        {
+            if (!files.Exists(path)) landed.Add($"{where}: template \"{path}\" is missing");
+            else if (files.TemplateFault(path) is { } fault) landed.Add($"{where}: template \"{path}\" does not load: {fault}");
         }
         void Sprite(string where, string name)
         {
@@ -63,7 +79,7 @@ public static class AssetRules
 
         foreach (var r in t.TbRole.Records)
         {
-            Template($"tbrole {r.Id}", r.ResPath);
+            LandedTemplate($"tbrole {r.Id}", r.ResPath);
             Sprite($"tbrole {r.Id}", r.ResIcon);
         }
         foreach (var w in t.TbWeapon.Records)
@@ -71,13 +87,13 @@ public static class AssetRules
             Sprite($"tbweapon {w.Id}", w.SkillIcon);
             Sound($"tbweapon {w.Id}", w.SkillSound, 3);
         }
-        foreach (var b in t.TbBullet.Records) Template($"tbbullet {b.Id}", b.ResPath);
+        foreach (var b in t.TbBullet.Records) LandedTemplate($"tbbullet {b.Id}", b.ResPath);
         foreach (var g in t.TbGrenade.Records)
         {
-            Template($"tbgrenade {g.Id}", g.ResPath);
+            LandedTemplate($"tbgrenade {g.Id}", g.ResPath);
             Sound($"tbgrenade {g.Id}", g.BombSound, 3);
         }
-        foreach (var e in t.TbEffect.Records) Template($"tbeffect {e.Id}", e.ResPath);
+        foreach (var e in t.TbEffect.Records) LandedTemplate($"tbeffect {e.Id}", e.ResPath);
         foreach (var i in t.TbItem.Records) Template($"tbitem {i.Id}", i.ResPath);
         foreach (var p in t.TbPassiveSkill.Records) Sprite($"tbpassiveskill {p.Id}", p.SkillIcon);
         foreach (var k in t.TbToken.Records)
@@ -98,7 +114,7 @@ public static class AssetRules
         }
 
         foreach (var s in FixedScenes)
-            if (!files.Exists(ContentFiles.ScenePrefix + s)) found.Add($"fixed: scene \"{s}\" is missing");
+            if (!files.Exists(ContentFiles.ScenePrefix + s)) landed.Add($"fixed: scene \"{s}\" is missing");
         foreach (var m in t.TbMission.Records)
         {
             var w = $"tbmission {m.Id}";

@@ -32,6 +32,24 @@ public sealed class ContentFiles(string contentRoot)
 
     public bool Exists(string resourcePath) => FileOf(resourcePath) is not null;
 
+    /// <summary>Why the template at a resource path does not load (the reader's located error), or null when it does.</summary>
+    public string? TemplateFault(string resourcePath)
+    {
+        var previous = Engine.Assets.ContentRoot;
+        using var log = new Engine.LogCapture();
+        try
+        {
+            Engine.Assets.ContentRoot = root;
+            if (Engine.Assets.Load<Engine.GameObject>(resourcePath) is not null) return null;
+            var error = log.Lines.Find(l => l.Level == Engine.LogLevel.Error);
+            return error.Message ?? "it is not a template";
+        }
+        finally
+        {
+            Engine.Assets.ContentRoot = previous;
+        }
+    }
+
     public bool HasSprite(string name)
     {
         if (sprites is null)

@@ -2,8 +2,9 @@ using cfg;
 
 /// <summary>
 /// Checks the shipped content: every table loads, every cross-table reference resolves, the fixed ids exist and
-/// the table rules hold (strict). Asset checks (templates, sprites, sounds, scenes) report what is missing by
-/// name; they are warnings until <see cref="StrictAssets"/> is set, because the assets land after the tables.
+/// the table rules hold (strict). Asset checks report what is missing by name: those of assets that have landed
+/// (unit, effect, bullet and grenade templates, which must also load; the fixed scenes) are strict; the rest
+/// (pick-up templates, sprites, sounds, level scenes) are warnings until <see cref="StrictAssets"/> is set.
 /// </summary>
 public static class ContentLint
 {
@@ -28,8 +29,9 @@ public static class ContentLint
             return report;
         }
         report.Findings.AddRange(TableRules.Check(tables));
-        var assets = AssetRules.Check(tables, new ContentFiles(contentRoot));
-        (strictAssets ? report.Findings : report.Warnings).AddRange(assets);
+        var (landed, pending) = AssetRules.CheckAll(tables, new ContentFiles(contentRoot));
+        report.Findings.AddRange(landed);
+        (strictAssets ? report.Findings : report.Warnings).AddRange(pending);
         return report;
     }
 }
