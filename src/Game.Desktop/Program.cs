@@ -69,6 +69,8 @@ public static class Program
 
     static int CheckContent(string contentRoot)
     {
+        // Every fault comes back as a finding line; the log would print the loader's errors a second time.
+        Log.SetSinks();
         var findings = ContentLint.Run(contentRoot);
         foreach (var f in findings) Console.WriteLine(f);
         Console.WriteLine(findings.Count == 0 ? "content ok" : $"{findings.Count.ToString(CultureInfo.InvariantCulture)} finding(s)");
