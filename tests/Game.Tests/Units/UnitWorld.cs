@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using System.Numerics;
 using Engine;
 
@@ -17,15 +18,7 @@ public class UnitWorld : IDisposable
 
     protected UnitWorld()
     {
-        Prefs.Store = new MemoryKeyValueStore();
-        DataManager.ResetForTests();
-        RoleLevelData.ResetForTests();
-        UnitBase.ClearListenersForTests();
-        GameUtils.ClearListenersForTests();
-        UnitUtils.ClearListenersForTests();
-        AttributeUnit.ClearLevelUpCueForTests();
-        GameMain.Instance = null;
-        BattleManager.ResetForTests();
+        GameProcess.Reset();
         Host = new EngineHost();
     }
 
@@ -61,14 +54,7 @@ public class UnitWorld : IDisposable
     {
         Host.Dispose();
         ConfigManager.Instance.SetTablesForTests(null);
-        DataManager.ResetForTests();
-        RoleLevelData.ResetForTests();
-        UnitBase.ClearListenersForTests();
-        GameUtils.ClearListenersForTests();
-        UnitUtils.ClearListenersForTests();
-        AttributeUnit.ClearLevelUpCueForTests();
-        GameMain.Instance = null;
-        BattleManager.ResetForTests();
+        GameProcess.Reset();
     }
 }
 
