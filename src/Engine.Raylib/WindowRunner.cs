@@ -6,7 +6,7 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Runs a host in a portrait window: input in, one host step, audio, then the main camera's view and the UI.
-/// F11 toggles fullscreen. Returns when the window closes, the game quits, or a frame or time limit is reached;
+/// F11 toggles fullscreen, F3 the frame-time overlay. Returns when the window closes, the game quits, or a frame or time limit is reached;
 /// with a screenshot path, the final frame is saved there.
 /// </summary>
 public static class WindowRunner
@@ -17,7 +17,9 @@ public static class WindowRunner
     public static int Run(EngineHost host, WindowOptions options)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Multisampling belongs to the window and cannot be added later: only a level chosen as high asks for it.
+        bool msaa = options.Quality == QualityLevel.High;
+        SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
         InitWindow(ReferenceWidth / 2, ReferenceHeight / 2, options.Title);
         if (!IsWindowReady())
         {
@@ -26,11 +28,15 @@ public static class WindowRunner
         }
         SetExitKey(KeyboardKey.Null);   // Esc belongs to the game (it pauses battles)
         FitToScreen(options);
+        ChooseQuality(options.Quality, msaa);
 
         var textures = new GpuTextures();
         textures.Init();
         var scene = new SceneRenderer(textures);
         scene.Init();
+        var post = new PostProcess();
+        post.Init();
+        var overlay = new FrameOverlay();
         var ui = new UiRenderer(textures);
         ui.Init(options.Fonts);
         var audio = new AudioPlayer();
@@ -44,6 +50,7 @@ public static class WindowRunner
             while (!WindowShouldClose() && !host.QuitRequested)
             {
                 if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+                if (IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
                 if (Application.targetFrameRate != fps)
                 {
                     fps = Application.targetFrameRate;
@@ -54,19 +61,21 @@ public static class WindowRunner
                 KeyMap.Fill(host.Input);
                 host.Step(options.FixedDelta > 0 ? options.FixedDelta : GetFrameTime());
                 audio.Update();
-                DrawFrame(scene, ui, null);
+                DrawFrame(scene, post, ui, overlay, null);
+                overlay.Tick(scene.DrawCalls + post.DrawCalls);
                 frames++;
                 if (frames % 300 == 0) { scene.Sweep(); textures.Sweep(); ui.Sweep(); }
                 if (options.MaxFrames > 0 && frames >= options.MaxFrames) break;
                 if (options.MaxSeconds > 0 && clock.Elapsed.TotalSeconds >= options.MaxSeconds) break;
             }
             // The state the run ended on, drawn once more into the file.
-            if (options.ScreenshotPath is { Length: > 0 } shot) DrawFrame(scene, ui, shot);
+            if (options.ScreenshotPath is { Length: > 0 } shot) DrawFrame(scene, post, ui, overlay, shot);
         }
         finally
         {
             audio.Dispose();
             ui.Dispose();
+            post.Dispose();
             scene.Dispose();
             textures.Dispose();
             CloseWindow();
@@ -91,13 +100,35 @@ public static class WindowRunner
         SetWindowMinSize(180, 320);
     }
 
-    static void DrawFrame(SceneRenderer scene, UiRenderer ui, string? screenshot)
+    static void ChooseQuality(QualityLevel? asked, bool msaa)
+    {
+        QualitySettings.graphicsDeviceName = GpuInfo.Renderer();
+        if (asked is { } level) QualitySettings.SetLevel(level, chosen: true);
+        else if (!QualitySettings.levelChosen)
+            QualitySettings.SetLevel(QualitySettings.IsSoftwareRenderer(QualitySettings.graphicsDeviceName) ? QualityLevel.Low : QualityLevel.High);
+        if (msaa) QualitySettings.UseMultisampling();
+        Log.Info($"Renderer: {QualitySettings.graphicsDeviceName}; quality {QualitySettings.level}");
+    }
+
+    static void DrawFrame(SceneRenderer scene, PostProcess post, UiRenderer ui, FrameOverlay overlay, string? screenshot)
     {
         BeginDrawing();
         var cam = Camera.main;
-        ClearBackground(Convert.Colour(cam is not null ? cam.backgroundColor : Color.black));
-        if (cam is not null) scene.Draw(cam);
+        var background = Convert.Colour(cam is not null ? cam.backgroundColor : Color.black);
+        ClearBackground(background);
+        if (cam is not null)
+        {
+            float scale = QualitySettings.renderScale;
+            if (post.Wanted(scale))
+            {
+                post.Begin(GetScreenWidth(), GetScreenHeight(), scale, background);
+                scene.Draw(cam);
+                post.End(GetScreenWidth(), GetScreenHeight());
+            }
+            else scene.Draw(cam);
+        }
         ui.Draw();
+        overlay.Draw();
         if (screenshot is not null) Save(screenshot);
         EndDrawing();
     }

@@ -17,6 +17,7 @@ public sealed class CommandLine
     public int? Language;
     public int Seed = 12345;
     public bool CheckContent;
+    public Engine.QualityLevel? Quality;
     public bool Help;
 
     public const string Usage = """
@@ -32,6 +33,7 @@ public sealed class CommandLine
           --scene NAME        open a scene directly (sandboxes)
           --lang 0|1          text language: 0 Chinese, 1 English
           --seed N            seed of the random generator
+          --quality LEVEL     picture quality: low, medium or high (default: from the device)
           --check-content     check the content and exit (non-zero with one line per finding)
           --help              show this text
         """;
@@ -71,6 +73,10 @@ public sealed class CommandLine
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out c.Seed))
                         throw new UsageException("--seed takes an integer");
+                    break;
+                case "--quality":
+                    if (!Engine.QualitySettings.TryParse(Next(), out var level)) throw new UsageException("--quality takes low, medium or high");
+                    c.Quality = level;
                     break;
                 case "--check-content": c.CheckContent = true; break;
                 case "--help": case "-h": c.Help = true; break;

@@ -14,6 +14,7 @@ public static class WindowRunnerBridge
             MaxFrames = options.Frames ?? 0,
             MaxSeconds = options.Seconds ?? 0,
             ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
+            Quality = options.Quality,
         };
         int frames = WindowRunner.Run(host, window);
         return frames > 0;

@@ -110,7 +110,7 @@ public sealed class CharacterController : Collider
 
         GetWorldBounds(out var min, out var max);
         var reach = new Vector3(motion.Length() + Skin * 2);
-        ps.Gather(min - reach, max + reach);
+        ps.Gather(min - reach, max + reach, collisionMask);
         var obstacles = ps.candidates;
 
         var flags = Depenetrate(obstacles, ref c, r, hs);
