@@ -63,7 +63,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         drawCalls = 0;
         if (!ready) return;
-        queue.Build(cam, QualitySettings.fullShadows);
+        queue.Build(cam, QualitySettings.fullShadows, QualitySettings.coarseMeshesBelow);
         var ct = cam.transform;
         var eye = ct.position;
         var view = new Camera3D

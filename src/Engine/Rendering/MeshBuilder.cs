@@ -74,17 +74,19 @@ public sealed class MeshBuilder
 
     const int Segments = 24;
 
-    internal static Mesh Build(PrimitiveType kind)
+    internal static Mesh Build(PrimitiveType kind, bool lowDetail = false)
     {
         var b = new MeshBuilder();
+        // The far copy: a quarter of the triangles, the same silhouette at a few dozen pixels across.
+        int seg = lowDetail ? 12 : Segments, rings = lowDetail ? 8 : 16;
         switch (kind)
         {
             case PrimitiveType.Cube: b.Box(Vector3.Zero, Vector3.One); break;
             case PrimitiveType.Plane: b.FlatQuad(new(-0.5f, 0, -0.5f), new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f)); break;
-            case PrimitiveType.Sphere: b.Capsule(0.5f, 0f); break;
-            case PrimitiveType.Capsule: b.Capsule(0.5f, 1f); break;
-            case PrimitiveType.Cylinder: b.Cylinder(0.5f, 2f); break;
-            case PrimitiveType.Cone: b.Cone(0.5f, 1f); break;
+            case PrimitiveType.Sphere: b.Capsule(0.5f, 0f, seg, rings); break;
+            case PrimitiveType.Capsule: b.Capsule(0.5f, 1f, seg, rings); break;
+            case PrimitiveType.Cylinder: b.Cylinder(0.5f, 2f, seg); break;
+            case PrimitiveType.Cone: b.Cone(0.5f, 1f, seg); break;
         }
         return b.ToMesh(kind.ToString());
     }

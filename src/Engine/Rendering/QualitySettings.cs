@@ -21,6 +21,9 @@ public static class QualitySettings
     /// <summary>Lighting and fog worked out per pixel; off works them per vertex (the low-poly look hardly changes).</summary>
     public static bool perPixelLighting { get; private set; } = true;
 
+    /// <summary>Curved primitives smaller than this fraction of their distance are drawn coarse (0: never).</summary>
+    public static float coarseMeshesBelow { get; private set; } = 0.06f;
+
     /// <summary>The post-processing pass as a whole (colour grading, bloom and the anti-aliasing filter).</summary>
     public static bool postProcessing { get => post; set => Set(ref post, value); }
     public static bool colorGrading { get => grading; set => Set(ref grading, value); }
@@ -54,12 +57,12 @@ public static class QualitySettings
     {
         level = value;
         levelChosen |= chosen;
-        (renderScale, antiAliasing, fullShadows, perPixelLighting, glow) = value switch
+        (renderScale, antiAliasing, fullShadows, perPixelLighting, glow, coarseMeshesBelow) = value switch
         {
             // A soft upscale of two thirds stays clean where a half would show blocky edges.
-            QualityLevel.Low => (0.67f, AntiAliasing.Fxaa, false, false, false),
-            QualityLevel.Medium => (0.85f, AntiAliasing.Fxaa, true, true, false),
-            _ => (1f, AntiAliasing.Fxaa, true, true, true),
+            QualityLevel.Low => (0.67f, AntiAliasing.Fxaa, false, false, false, 1f),
+            QualityLevel.Medium => (0.85f, AntiAliasing.Fxaa, true, true, false, 0.12f),
+            _ => (1f, AntiAliasing.Fxaa, true, true, true, 0.06f),
         };
         post = true;
         grading = true;

@@ -45,14 +45,19 @@ public sealed class RenderQueue
     public List<TrailRenderer> Trails => trails;
 
     /// <summary>Fills the queue with what <paramref name="cam"/> sees of the current world.</summary>
-    public void Build(Camera cam, bool fullShadows = true)
+    /// <summary>
+    /// Fills the queue with what <paramref name="cam"/> sees of the current world. A curved primitive whose box
+    /// spans less than <paramref name="coarseBelow"/> of its distance (about that many radians of view) is drawn
+    /// with its coarse mesh.
+    /// </summary>
+    public void Build(Camera cam, bool fullShadows = true, float coarseBelow = 0)
     {
         var t = cam.transform;
         var frustum = Frustum.From(cam);
-        Build(frustum, cam.cullingMask, t.position, fullShadows);
+        Build(frustum, cam.cullingMask, t.position, fullShadows, coarseBelow);
     }
 
-    public void Build(in Frustum frustum, int cullingMask, Vector3 eye, bool fullShadows)
+    public void Build(in Frustum frustum, int cullingMask, Vector3 eye, bool fullShadows, float coarseBelow = 0)
     {
         Clear();
         var sun = Light.sun;
@@ -70,7 +75,8 @@ public sealed class RenderQueue
                 continue;
             }
             visible++;
-            Add(r);
+            float k2 = coarseBelow * coarseBelow;
+            Add(r, k2 > 0 && e.LengthSquared() < k2 * Vector3.DistanceSquared(c, eye));
             if (r.castShadows) Shadow(c, e, away, minFoot);
         }
         for (int i = 0; i < ParticleEffect.ActiveCount; i++)
@@ -103,10 +109,11 @@ public sealed class RenderQueue
         culled = visible = 0;
     }
 
-    void Add(MeshRenderer r)
+    void Add(MeshRenderer r, bool coarse)
     {
         var mat = r.sharedMaterial;
         var mesh = r.sharedMesh;
+        if (coarse && mesh.lowDetail is { } low) mesh = low;
         bool see = mat is { transparent: true };
         var key = new Key(mesh, mat?.mainTexture, see);
         if (!byKey.TryGetValue(key, out var batch)) byKey[key] = batch = new RenderBatch(mesh, key.texture, see);

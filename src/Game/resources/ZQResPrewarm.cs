@@ -1,0 +1,38 @@
+using Engine;
+
+/// <summary>
+/// Copies of the templates a mission will spawn, made while its level loads and parked in their pools, so a wave's
+/// group spawn takes ready copies instead of building (and allocating) them in the frame it starts.
+/// </summary>
+public static class ZQResPrewarm
+{
+    static readonly List<EngineObject> taken = new(64);
+
+    /// <summary>
+    /// Makes sure the pool of <paramref name="resname"/> holds at least <paramref name="count"/> idle copies, widening
+    /// its cap to keep them; returns how many copies the pool holds for it afterwards (0 for a missing template).
+    /// </summary>
+    public static int Prewarm(string resname, int count)
+    {
+        if (ZQRes.Manager is not ZQResourcesResManager manager || count <= 0) return 0;
+        taken.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            var copy = manager.LoadRes<EngineObject>(resname);
+            if (copy is null) break;
+            taken.Add(copy);
+        }
+        var entry = manager.GetEntry(resname);
+        if (entry is null || !entry.NeedInstantce)
+        {
+            for (int i = 0; i < taken.Count; i++) manager.ReleaseInstance(taken[i]);
+            taken.Clear();
+            return 0;
+        }
+        // The pool keeps one more than its cap.
+        entry.PoolMax = Math.Max(entry.PoolMax, count - 1);
+        for (int i = 0; i < taken.Count; i++) manager.ReleaseInstance(taken[i]);
+        taken.Clear();
+        return entry.ObjectPool.Count;
+    }
+}
