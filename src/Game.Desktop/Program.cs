@@ -37,6 +37,8 @@ public static class Program
         Log.SetSinks(Log.ConsoleSink, logFile.Write);
         Log.Info($"Fireteam starting; content {contentRoot}, data {dataDir}");
         Prefs.Store = new FileKeyValueStore(dataDir);
+        // Headless runs keep the fixed profile so they behave alike on every machine.
+        if (!options.Headless) DesktopProfile.Read();
 
         // Entering a mission needs the mission flow, which the game does not have yet: say so rather than ignore it.
         if (options.Mission is { } mission)
