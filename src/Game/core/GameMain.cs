@@ -56,6 +56,7 @@ public sealed class GameMain : Behaviour
 
     public void Init()
     {
+        DeviceUtils.Init();
         var manager = new ZQResourcesResManager();
         ZQRes.SetManager(manager);
         manager.Init("", "");
