@@ -32,7 +32,9 @@ public class MissionWorld : SquadWorld
     {
         EventManager.Instance.Init();
         new GameObject("driver").AddComponent<MissionDriver>();
-        Tables.Role(Grunt, ("res_path", EnemyTemplate), ("role_type", 0)).Level(20011, Grunt, 1);
+        // Only an enemy that rolls drops of its own lets the mission's scene drops fall: grunts roll an empty one.
+        Tables.Role(Grunt, ("res_path", EnemyTemplate), ("role_type", 0), ("drop_id", new[] { 99 })).Level(20011, Grunt, 1);
+        Tables.Drop(99);
         Tables.Role(Boss, ("res_path", EnemyTemplate), ("role_type", 1)).Level(20101, Boss, 1);
         Tables.Token(1).Token(1001);
     }

@@ -88,12 +88,13 @@ public sealed class UnitTables : RecordTables<UnitTables>
     public UnitTables Item(int id, int type, params (string key, object value)[] fields) =>
         Add(TbItem.FileName, [("id", id), ("item_type", type), .. fields]);
 
-    /// <summary>A drop that gives every listed item (each at full weight, rolled on its own).</summary>
+    /// <summary>A drop that always gives every listed item, in order (as many picks as items, no repeats).</summary>
     public UnitTables Drop(int id, params int[] items)
     {
         var rates = new int[items.Length];
-        Array.Fill(rates, 10000);
-        return Add(TbDrop.FileName, ("id", id), ("drop_item_id", items), ("drop_item_rate", rates));
+        Array.Fill(rates, 100);
+        return Add(TbDrop.FileName, ("id", id), ("drop_item_id", items), ("drop_item_rate", rates),
+            ("drop_item_num", items.Length), ("no_repeat", 1));
     }
 
     public UnitTables Token(int id) => Add(TbToken.FileName, ("id", id));
