@@ -128,8 +128,8 @@ internal sealed class PostProcess : IDisposable
     }
 
     /// <summary>Whether this frame's 3D goes through the pass (it is skipped when it would change nothing).</summary>
-    public bool Wanted(float renderScale) =>
-        ready && (renderScale < 0.999f || QualitySettings.postProcessing && QualitySettings.antiAliasing != AntiAliasing.Msaa4x);
+    public bool Wanted(float renderScale, bool cameraPost) =>
+        ready && (renderScale < 0.999f || cameraPost && QualitySettings.postProcessing && QualitySettings.antiAliasing != AntiAliasing.Msaa4x);
 
     /// <summary>Starts drawing the 3D view into the off-screen target sized for this window and scale.</summary>
     public void Begin(int width, int height, float renderScale, Raylib_cs.Color background)
@@ -155,11 +155,11 @@ internal sealed class PostProcess : IDisposable
         }
     }
 
-    /// <summary>Ends the 3D view and draws it over the whole window.</summary>
-    public void End(int width, int height)
+    /// <summary>Ends the 3D view and draws it over the whole window; without <paramref name="cameraPost"/> it is only scaled.</summary>
+    public void End(int width, int height, bool cameraPost = true)
     {
         EndTextureMode();
-        bool on = QualitySettings.postProcessing;
+        bool on = cameraPost && QualitySettings.postProcessing;
         bool glow = on && QualitySettings.bloom;
         DrawCalls = 1;
         if (glow)

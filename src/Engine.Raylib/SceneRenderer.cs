@@ -97,7 +97,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
 
         Rlgl.DisableDepthMask();
-        DrawShadows();
+        // The camera's post-processing switch (the frame-rate watch turns it off) takes the contact shadows too.
+        if (cam.postProcessing) DrawShadows();
         var see = queue.Transparent;
         for (int i = 0; i < see.Count; i++) DrawBatch(see[i]);
         DrawParticles(view);

@@ -27,6 +27,7 @@ public static class WindowRunner
             return 0;
         }
         SetExitKey(KeyboardKey.Null);   // Esc belongs to the game (it pauses battles)
+        SystemInfo.graphicsDeviceName = GlRenderer.Read();
         FitToScreen(options);
         ChooseQuality(options.Quality, msaa);
 
@@ -119,11 +120,11 @@ public static class WindowRunner
         if (cam is not null)
         {
             float scale = QualitySettings.renderScale;
-            if (post.Wanted(scale))
+            if (post.Wanted(scale, cam.postProcessing))
             {
                 post.Begin(GetScreenWidth(), GetScreenHeight(), scale, background);
                 scene.Draw(cam);
-                post.End(GetScreenWidth(), GetScreenHeight());
+                post.End(GetScreenWidth(), GetScreenHeight(), cam.postProcessing);
             }
             else scene.Draw(cam);
         }
