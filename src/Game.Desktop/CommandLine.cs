@@ -18,6 +18,8 @@ public sealed class CommandLine
     public int Seed = 12345;
     public bool CheckContent;
     public Engine.QualityLevel? Quality;
+    public int? Enemies;
+    public bool FrameStats;
     public bool Help;
 
     public const string Usage = """
@@ -35,6 +37,8 @@ public sealed class CommandLine
           --lang 0|1          text language: 0 Chinese, 1 English
           --seed N            seed of the random generator
           --quality LEVEL     picture quality: low, medium or high (default: from the device)
+          --enemies N         the fight sandbox keeps N enemies in the arena (for measuring)
+          --frame-stats       headless: print frame-time percentiles and garbage collections
           --check-content     check the content and exit (non-zero with one line per finding)
           --help              show this text
         """;
@@ -79,6 +83,8 @@ public sealed class CommandLine
                     if (!Engine.QualitySettings.TryParse(Next(), out var level)) throw new UsageException("--quality takes low, medium or high");
                     c.Quality = level;
                     break;
+                case "--enemies": c.Enemies = PositiveInt(a, Next()); break;
+                case "--frame-stats": c.FrameStats = true; break;
                 case "--check-content": c.CheckContent = true; break;
                 case "--help": case "-h": c.Help = true; break;
                 default: throw new UsageException($"unknown option {a}");

@@ -16,6 +16,11 @@ public static class HeadlessRunner
     public static void Run(EngineHost host, CommandLine options)
     {
         int frames = FrameLimit(options) ?? (int)((options.Mission is null ? DefaultSeconds : MissionSeconds) / FrameDelta);
+        if (options.FrameStats)
+        {
+            FrameStats.Run(host, frames, FrameDelta);
+            return;
+        }
         for (int i = 0; i < frames && !host.QuitRequested; i++) host.Step(FrameDelta);
     }
 

@@ -46,6 +46,8 @@ public static class Program
         if (options.Mission is not null) GameUtils.MissionEndUI += _ => Application.Quit();
         GameMain.BootScene = options.Scene;
         Autoplay.Enabled = options.Autoplay;
+        SandboxFight.Crowd = options.Enemies;
+        if (options.Quality is { } quality) QualitySettings.SetLevel(quality, chosen: true);
         ComponentTypes.Register(typeof(GameMain).Assembly);
 
         try

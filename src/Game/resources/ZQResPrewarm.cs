@@ -35,4 +35,14 @@ public static class ZQResPrewarm
         taken.Clear();
         return entry.ObjectPool.Count;
     }
+
+    /// <summary>
+    /// Called once a level's copies are made: a full collection here, while the level is still loading, leaves the
+    /// battle a young generation with nothing of the load in it, so its first collection comes late and costs little.
+    /// </summary>
+    public static void Settle()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+    }
 }
