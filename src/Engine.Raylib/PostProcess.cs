@@ -78,7 +78,7 @@ internal sealed class PostProcess : IDisposable
                    + texture(texture0, fragTexCoord + texel * vec2(-0.5, 0.5)).rgb + texture(texture0, fragTexCoord + texel * vec2(0.5, 0.5)).rgb;
             c *= 0.25;
             float l = max(c.r, max(c.g, c.b));
-            finalColor = vec4(c * max(l - 0.72, 0.0) / max(l, 0.001) * 2.5, 1.0);
+            finalColor = vec4(c * max(l - 0.78, 0.0) / max(l, 0.001) * 2.5, 1.0);
         }
         """;
 
@@ -174,7 +174,7 @@ internal sealed class PostProcess : IDisposable
         SetShaderValue(composite, locTexel, new Vector2(1f / tex.Width, 1f / tex.Height), ShaderUniformDataType.Vec2);
         SetShaderValue(composite, locFxaa, on && QualitySettings.antiAliasing == AntiAliasing.Fxaa ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(composite, locGrade, on && QualitySettings.colorGrading ? 1f : 0f, ShaderUniformDataType.Float);
-        SetShaderValue(composite, locBloom, glow ? 0.6f : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(composite, locBloom, glow ? 0.45f : 0f, ShaderUniformDataType.Float);
         BeginShaderMode(composite);
         SetShaderValueTexture(composite, locBloomTex, bloomA.Texture);
         // Render targets are stored upside down.

@@ -116,11 +116,13 @@ public static class WindowRunner
         BeginDrawing();
         var cam = Camera.main;
         var background = Convert.Colour(cam is not null ? cam.backgroundColor : Color.black);
-        ClearBackground(background);
+        float scale = QualitySettings.renderScale;
+        bool offscreen = cam is not null && post.Wanted(scale, cam.postProcessing);
+        // The pass covers the whole window, so clearing it first would only cost a software renderer a full screen of fill.
+        if (!offscreen) ClearBackground(background);
         if (cam is not null)
         {
-            float scale = QualitySettings.renderScale;
-            if (post.Wanted(scale, cam.postProcessing))
+            if (offscreen)
             {
                 post.Begin(GetScreenWidth(), GetScreenHeight(), scale, background);
                 scene.Draw(cam);
