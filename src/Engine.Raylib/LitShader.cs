@@ -34,10 +34,10 @@ internal sealed class LitShader : IDisposable
         out vec3 fragPos;
         out vec3 fragNormal;
         #else
-        out vec3 fragLight;
-        out vec3 fragIce;
-        out float fragRim;
-        out float fragFog;
+        // The whole surface folded into colour = texel * fragMul + fragAdd, so a pixel interpolates two values.
+        out vec4 fragMul;
+        out vec3 fragAdd;
+        uniform float time;
         #endif
 
         vec2 unpack(float v) { float hi = floor(v / 256.0); return vec2(hi, v - hi * 256.0) / 255.0; }
@@ -62,10 +62,15 @@ internal sealed class LitShader : IDisposable
             #else
             float ndl = max(dot(n, -lightDir), 0.0);
             float wrap = max((dot(n, -lightDir) + 0.35) / 1.35, 0.0);
-            fragLight = ambient * mix(0.65, 1.0, 0.5 + 0.5 * n.y) + lightColor * (0.6 * ndl + 0.2 * wrap);
-            fragRim = pow(1.0 - max(dot(n, normalize(viewPos - pos)), 0.0), 3.0);
-            fragIce = vec3(0.55, 0.85, 1.0) * (0.55 + 0.6 * ndl) + vec3(0.5, 0.8, 1.0) * fragRim;
-            fragFog = fogColor.a > 0.0 ? clamp((length(viewPos - pos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogColor.a : 0.0;
+            vec3 light = ambient * mix(0.65, 1.0, 0.5 + 0.5 * n.y) + lightColor * (0.6 * ndl + 0.2 * wrap);
+            float rim = pow(1.0 - max(dot(n, normalize(viewPos - pos)), 0.0), 3.0);
+            vec3 ice = vec3(0.55, 0.85, 1.0) * (0.55 + 0.6 * ndl) + vec3(0.5, 0.8, 1.0) * rim;
+            float fog = fogColor.a > 0.0 ? clamp((length(viewPos - pos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogColor.a : 0.0;
+            float f = 0.7 * fragFx.x;
+            vec3 glow = vec3(1.0, 0.92, 0.6) * (0.5 + 0.5 * sin(time * 9.0)) * 0.5 * fragFx.y;
+            vec4 base = fragTint * vertexColor;
+            fragMul = vec4(base.rgb * mix(light + rim * 0.18, vec3(1.0), fragFx.z) * (1.0 - f) * (1.0 - fog), base.a);
+            fragAdd = (ice * f + glow) * (1.0 - fog) + fogColor.rgb * fog;
             #endif
             gl_Position = mvp * vec4(pos, 1.0);
         }
@@ -80,12 +85,11 @@ internal sealed class LitShader : IDisposable
         in vec3 fragPos;
         in vec3 fragNormal;
         #else
-        in vec3 fragLight;
-        in vec3 fragIce;
-        in float fragRim;
-        in float fragFog;
+        in vec4 fragMul;
+        in vec3 fragAdd;
         #endif
         uniform sampler2D texture0;
+        uniform float textured;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -96,8 +100,10 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * fragTint * fragColor;
+            // Most surfaces are plain colour: skipping the (white) texel saves a software renderer a fetch a pixel.
+            vec4 texel = textured > 0.5 ? texture(texture0, fragTexCoord) : vec4(1.0);
             #ifdef PER_PIXEL
+            vec4 base = texel * fragTint * fragColor;
             vec3 n = normalize(fragNormal);
             float ndl = max(dot(n, -lightDir), 0.0);
             // Wrapped diffuse keeps the shaded side readable instead of flat black.
@@ -108,26 +114,25 @@ internal sealed class LitShader : IDisposable
             float fog = 0.0;
             if (fogColor.a > 0.0)
                 fog = clamp((length(viewPos - fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogColor.a;
-            #else
-            vec3 light = fragLight;
-            float rim = fragRim;
-            vec3 ice = fragIce;
-            float fog = fragFog;
-            #endif
             vec3 lit = base.rgb * light + base.rgb * rim * 0.18;
             lit = mix(lit, base.rgb, fragFx.z);
             if (fragFx.x > 0.0) lit = mix(lit, ice, 0.7 * fragFx.x);
             if (fragFx.y > 0.0) lit += vec3(1.0, 0.92, 0.6) * (0.5 + 0.5 * sin(time * 9.0)) * 0.5 * fragFx.y;
             lit = mix(lit, fogColor.rgb, fog);
+            float alpha = base.a;
+            #else
+            vec3 lit = texel.rgb * fragMul.rgb + fragAdd;
+            float alpha = texel.a * fragMul.a;
+            #endif
             // A soft shoulder instead of a hard clip keeps bright, sunlit colours from washing out.
             vec3 over = max(lit - 0.8, 0.0);
             lit = min(lit, 0.8) + 0.2 * (1.0 - exp(-over * 5.0));
-            finalColor = vec4(lit, base.a);
+            finalColor = vec4(lit, alpha);
         }
         """;
 
     public RlShader Shader;
-    int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogRange, locTime;
+    int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogRange, locTime, locTextured;
 
     public bool Load(bool perPixel)
     {
@@ -146,6 +151,7 @@ internal sealed class LitShader : IDisposable
         locFogColor = GetShaderLocation(Shader, "fogColor");
         locFogRange = GetShaderLocation(Shader, "fogRange");
         locTime = GetShaderLocation(Shader, "time");
+        locTextured = GetShaderLocation(Shader, "textured");
         return true;
     }
 
@@ -160,6 +166,9 @@ internal sealed class LitShader : IDisposable
         SetShaderValue(Shader, locFogRange, fogRange, ShaderUniformDataType.Vec2);
         SetShaderValue(Shader, locTime, time, ShaderUniformDataType.Float);
     }
+
+    /// <summary>Whether the next draws sample their texture (a plain white one is left out).</summary>
+    public void SetTextured(bool value) => SetShaderValue(Shader, locTextured, value ? 1f : 0f, ShaderUniformDataType.Float);
 
     /// <summary>
     /// The matrix raylib receives for one instance: the world pose mirrored into raylib's space and laid out for it,

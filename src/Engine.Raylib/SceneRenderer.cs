@@ -14,6 +14,12 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
+    /// <summary>What a frame draws; the render benchmark leaves parts out to show what each costs.</summary>
+    [Flags]
+    public enum Parts { Opaque = 1, Shadows = 2, Transparent = 4, Particles = 8, Trails = 16, All = 31 }
+
+    public Parts parts = Parts.All;
+
     const int CullFront = 0, CullBack = 1;
 
     readonly LitShader pixelLit = new(), vertexLit = new();
@@ -25,8 +31,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     RlTexture blob, dot;
     bool ready;
     int drawCalls;
+    LitShader current;
 
-    public SceneRenderer(GpuTextures textures) => this.textures = textures;
+    public SceneRenderer(GpuTextures textures)
+    {
+        this.textures = textures;
+        current = pixelLit;
+    }
 
     public bool Init()
     {
@@ -77,7 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         BeginMode3D(view);
 
-        var lit = QualitySettings.perPixelLighting ? pixelLit : vertexLit;
+        var lit = current = QualitySettings.perPixelLighting ? pixelLit : vertexLit;
         material.Shader = lit.Shader;
         var settings = RenderSettings.current;
         var sun = Light.sun;
@@ -91,18 +102,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         var opaque = queue.Opaque;
-        for (int i = 0; i < opaque.Count; i++) DrawBatch(opaque[i]);
+        if ((parts & Parts.Opaque) != 0) for (int i = 0; i < opaque.Count; i++) DrawBatch(opaque[i]);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();
 
         Rlgl.DisableDepthMask();
         // The camera's post-processing switch (the frame-rate watch turns it off) takes the contact shadows too.
-        if (cam.postProcessing) DrawShadows();
+        if (cam.postProcessing && (parts & Parts.Shadows) != 0) DrawShadows();
         var see = queue.Transparent;
-        for (int i = 0; i < see.Count; i++) DrawBatch(see[i]);
-        DrawParticles(view);
-        DrawTrails(eye);
+        if ((parts & Parts.Transparent) != 0) for (int i = 0; i < see.Count; i++) DrawBatch(see[i]);
+        if ((parts & Parts.Particles) != 0) DrawParticles(view);
+        if ((parts & Parts.Trails) != 0) DrawTrails(eye);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -127,6 +138,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var items = batch.Instances;
         for (int i = 0; i < n; i++) packed[i] = LitShader.Pack(items[i]);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = batch.texture is { } tex ? textures.Get(tex) : textures.White;
+        current.SetTextured(batch.texture is not null);
         DrawMeshInstanced(meshes.Get(batch.mesh), material, packed, n);
         drawCalls++;
     }

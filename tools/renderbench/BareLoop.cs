@@ -56,6 +56,7 @@ sealed class BareLoop(GpuTextures textures) : IDisposable
         lit.SetFrame(Mirror(Vector3.Normalize(new Vector3(0.4f, -1, 0.5f))), Vector3.One, new Vector3(0.45f, 0.48f, 0.55f),
             view.Position, Vector4.Zero, Vector2.One, 0);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.White;
+        lit.SetTextured(false);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
         int draws = 0;

@@ -52,19 +52,20 @@ public static class QualitySettings
         version++;
     }
 
-    /// <summary>Applies a level's presets, post-processing switches included.</summary>
+    /// <summary>Applies a level's presets, post-processing switches included (low has none).</summary>
     public static void SetLevel(QualityLevel value, bool chosen = false)
     {
         level = value;
         levelChosen |= chosen;
         (renderScale, antiAliasing, fullShadows, perPixelLighting, glow, coarseMeshesBelow) = value switch
         {
-            // A soft upscale of two thirds stays clean where a half would show blocky edges.
-            QualityLevel.Low => (0.67f, AntiAliasing.Fxaa, false, false, false, 1f),
+            // Full size with no off-screen pass: on a software renderer the pass that scales a smaller view up costs
+            // more than the pixels it saves (measured side by side), so the cheapest picture is drawn straight.
+            QualityLevel.Low => (1f, AntiAliasing.Off, false, false, false, 1f),
             QualityLevel.Medium => (0.85f, AntiAliasing.Fxaa, true, true, false, 0.12f),
             _ => (1f, AntiAliasing.Fxaa, true, true, true, 0.06f),
         };
-        post = true;
+        post = value != QualityLevel.Low;
         grading = true;
         version++;
     }

@@ -36,9 +36,11 @@ public class QualitySettingsTests : IDisposable
         Assert.True(QualitySettings.Lower());
         Assert.Equal(QualityLevel.Medium, QualitySettings.level);
         Assert.True(QualitySettings.renderScale < scale);
+        Assert.True(QualitySettings.postProcessing);
         Assert.True(QualitySettings.Lower());
         Assert.Equal(QualityLevel.Low, QualitySettings.level);
         Assert.False(QualitySettings.perPixelLighting);
+        Assert.False(QualitySettings.postProcessing);
         Assert.False(QualitySettings.Lower());
         Assert.Equal(QualityLevel.Low, QualitySettings.level);
     }
