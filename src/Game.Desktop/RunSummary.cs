@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Engine;
@@ -8,6 +7,7 @@ namespace Fireteam;
 /// <summary>The one JSON line a run prints at its end, for scripts.</summary>
 public static class RunSummary
 {
+    /// <summary>"time" is the unscaled game time that --seconds counts; "gameTime" the scaled clock of the scene.</summary>
     public static string Line(EngineHost host, double wallSeconds)
     {
         using var stream = new MemoryStream();
@@ -19,7 +19,8 @@ public static class RunSummary
             w.WriteNull("result");
             w.WriteNumber("kills", BattleManager.Instance.killEnemyCount);
             w.WriteNumber("frames", host.FrameCount);
-            w.WriteNumber("time", Math.Round(Time.time, 3));
+            w.WriteNumber("time", Math.Round(Time.unscaledTimeAsDouble, 3));
+            w.WriteNumber("gameTime", Math.Round(Time.timeAsDouble, 3));
             w.WriteNumber("wall", Math.Round(wallSeconds, 3));
             w.WriteEndObject();
         }
