@@ -15,15 +15,20 @@ public static class WindowRunner
 
     /// <summary>
     /// Why no window can open here, or null. Asked before the window library is touched: without a display it
-    /// does not fail cleanly.
+    /// crashes the process instead of failing.
     /// </summary>
     public static string? DisplayProblem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
-        return "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are empty); run it under xvfb-run " +
-               "(xvfb-run -a -s \"-screen 0 1080x1920x24\" ...) or add --headless";
+        const string WayOut = "; run it under xvfb-run (xvfb-run -a -s \"-screen 0 1080x1920x24\" ...) or add --headless";
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        // The window library speaks X11: a Wayland session serves it through XWayland, which sets DISPLAY.
+        if (string.IsNullOrEmpty(display))
+            return (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are empty)"
+                : "no X display to open a window on (DISPLAY is empty; the window needs X11 or XWayland)") + WayOut;
+        if (X11Probe.Answers(display) == false) return $"the display {display} does not answer" + WayOut;
+        return null;
     }
 
     /// <summary>Returns the number of frames run; 0 when the window could not be opened (already logged).</summary>

@@ -43,25 +43,29 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(code == 2, p.Error.Contains("Usage:"));
     }
 
-    [Fact]
-    public void Without_a_display_the_window_is_not_tried_and_the_way_out_is_named()
+    [Theory]
+    [InlineData(null, null, "DISPLAY and WAYLAND_DISPLAY are empty")]
+    [InlineData(null, "wayland-0", "needs X11 or XWayland")]
+    [InlineData(":77", null, "the display :77 does not answer")]   // a display no server holds
+    public void Without_a_display_the_window_is_not_tried_and_the_way_out_is_named(string? x, string? wayland, string why)
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        var oldX = Environment.GetEnvironmentVariable("DISPLAY");
+        var oldWayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         try
         {
-            Environment.SetEnvironmentVariable("DISPLAY", null);
-            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            Environment.SetEnvironmentVariable("DISPLAY", x);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
             var p = Prepared.Of("--data-dir", temp.Path);
             Assert.Equal(1, p.Start.Exit);
+            Assert.Contains(why, p.Line);
             Assert.Contains("xvfb-run", p.Line);
             Assert.Contains("--headless", p.Line);
             Assert.Single(p.Error.TrimEnd().Split('\n'));
         }
         finally
         {
-            Environment.SetEnvironmentVariable("DISPLAY", display);
-            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+            Environment.SetEnvironmentVariable("DISPLAY", oldX);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", oldWayland);
         }
     }
 
