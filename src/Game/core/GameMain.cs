@@ -63,9 +63,11 @@ public sealed class GameMain : Behaviour
         EventManager.Instance.Init();
         DataManager.Instance.Init();
         DataManager.Instance.ChooseHero = ChooseHero;
+        ZQSoundManager.Instance.Init();
         if (BootScene is { } scene) manager.LoadScene(scene, LoadSceneMode.Single);
         else GameUtils.ReturnChooseScene();
         RoleLevelData.Instance.InitLevelLimit();
+        ZQSoundManager.Instance.PlayMusic(ZQSoundManager.StartMusic);
     }
 
     // The font atlas is built once with every text the game can show, instead of growing mid-battle.
@@ -96,11 +98,13 @@ public sealed class GameMain : Behaviour
         ZQRes.Manager?.UpDateSlowly();
         DataManager.Instance.Update();
         InputManager.Instance.Update(Time.deltaTime);
+        ZQSoundManager.Instance.Update(Time.deltaTime);
     }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        ZQSoundManager.Instance.Release();
         if (ZQRes.Manager is { } m)
         {
             m.Release();

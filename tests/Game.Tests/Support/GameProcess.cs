@@ -22,6 +22,10 @@ public static class GameProcess
         CombatSound.ClearListenersForTests();
         AttributeUnit.ClearLevelUpCueForTests();
         SandboxFight.ResetForTests();
+        ZQSoundManager.ResetForTests();
+        SoundUtils.ClearListenersForTests();
+        DeviceUtils.ResetForTests();
+        SystemInfo.UseNeutralProfile();
         GameMain.Instance = null;
         GameMain.BootScene = null;
         GameMain.LanguageOverride = null;
