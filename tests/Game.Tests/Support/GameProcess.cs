@@ -13,8 +13,11 @@ public static class GameProcess
         RoleLevelData.ResetForTests();
         BattleManager.ResetForTests();
         InputManager.ResetForTests();
+        Controls.ResetForTests();
         EventManager.ResetForTests();
         MissionManager.ResetForTests();
+        WaveManager.ResetForTests();
+        BattleManager.LowPerformanceDevice = false;
         UnitBase.ClearListenersForTests();
         GameUtils.ClearListenersForTests();
         GameUtils.ResetPlayerPosForTests();
@@ -26,8 +29,11 @@ public static class GameProcess
         SoundUtils.ClearListenersForTests();
         DeviceUtils.ResetForTests();
         SystemInfo.UseNeutralProfile();
+        GameInfoLogUtils.SendGameInfoLog = null;
+        SDKAgent.Sink = null;
         GameMain.Instance = null;
         GameMain.BootScene = null;
+        GameMain.BootMission = null;
         GameMain.LanguageOverride = null;
     }
 }
