@@ -3,7 +3,7 @@ namespace SoundGen;
 /// <summary>Every effect the game names, as a recipe. Peaks stay well under full scale so bursts can layer.</summary>
 public static class Effects
 {
-    const double Ui = 0.5, Act = 0.42, Big = 0.5;
+    const double Ui = 0.4, Act = 0.27, Big = 0.32;
 
     public static readonly (string Path, Func<Take> Make)[] All =
     [

@@ -53,7 +53,7 @@ public static class Music
         // The last chord rings on the root to close the phrase.
         Pad(t, bars * bar, 0.5, st.Chords[0]);
         t.Mellow(st.Bright * 2.2);
-        t.Finish(0.33, 0.3);
+        t.Finish(0.26, 0.3);
         return t;
     }
 
