@@ -16,6 +16,8 @@ public static class GameProcess
         Controls.ResetForTests();
         EventManager.ResetForTests();
         MissionManager.ResetForTests();
+        WaveManager.ResetForTests();
+        BattleManager.LowPerformanceDevice = false;
         UnitBase.ClearListenersForTests();
         GameUtils.ClearListenersForTests();
         GameUtils.ResetPlayerPosForTests();
@@ -25,6 +27,7 @@ public static class GameProcess
         SandboxFight.ResetForTests();
         GameMain.Instance = null;
         GameMain.BootScene = null;
+        GameMain.BootMission = null;
         GameMain.LanguageOverride = null;
     }
 }
