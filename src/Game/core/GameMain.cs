@@ -43,16 +43,17 @@ public sealed class GameMain : Behaviour
         Application.runInBackground = true;
         Application.targetFrameRate = 60;
         Instance = this;
+        // Again at every start: a tool or test may have pointed the texts elsewhere since the first.
+        ZQUIUtils.LanguageSource = CurrentLanguage;
         GameObject.DontDestroyOnLoad(gameObject);
         if (LanguageOverride is { } lang) Language = lang;
         Init();
         heartBeatTime = Time.time + heartBeatInterval;
     }
 
-    static GameMain()
-    {
-        ZQUIUtils.LanguageSource = () => Instance is not null ? Instance.Language : ZQUIUtils.LanguageOverride;
-    }
+    static GameMain() => ZQUIUtils.LanguageSource = CurrentLanguage;
+
+    static int CurrentLanguage() => Instance is not null ? Instance.Language : ZQUIUtils.LanguageOverride;
 
     public void Init()
     {
