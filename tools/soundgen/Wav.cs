@@ -7,20 +7,7 @@ public static class Wav
 {
     public static byte[] Encode(double[] samples)
     {
-        int data = samples.Length * 2;
-        var b = new byte[44 + data];
-        "RIFF"u8.CopyTo(b);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(4), 36 + data);
-        "WAVEfmt "u8.CopyTo(b.AsSpan(8));
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(16), 16);
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(20), 1);
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(22), 1);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(24), Dsp.Rate);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(28), Dsp.Rate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(32), 2);
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(34), 16);
-        "data"u8.CopyTo(b.AsSpan(36));
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(40), data);
+        var b = Engine.WavHeader.NewPcm16Mono(Dsp.Rate, samples.Length);
         for (int i = 0; i < samples.Length; i++)
         {
             double v = Math.Round(samples[i] * 32767, MidpointRounding.ToEven);

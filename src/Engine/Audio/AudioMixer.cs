@@ -121,20 +121,7 @@ public sealed class AudioMixer
     /// <summary>The mix as 16-bit mono PCM (clamped at full scale).</summary>
     public void WriteWav(string path)
     {
-        int bytes = output.Count * 2;
-        var b = new byte[44 + bytes];
-        "RIFF"u8.CopyTo(b);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(4), 36 + bytes);
-        "WAVEfmt "u8.CopyTo(b.AsSpan(8));
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(16), 16);
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(20), 1);
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(22), 1);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(24), Rate);
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(28), Rate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(32), 2);
-        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(34), 16);
-        "data"u8.CopyTo(b.AsSpan(36));
-        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(40), bytes);
+        var b = WavHeader.NewPcm16Mono(Rate, output.Count);
         for (int i = 0; i < output.Count; i++)
             BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(44 + i * 2), (short)Math.Clamp(MathF.Round(output[i] * 32767), -32767, 32767));
         File.WriteAllBytes(path, b);

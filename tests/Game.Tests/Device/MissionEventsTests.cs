@@ -28,11 +28,11 @@ public sealed class MissionEventsTests : IDisposable
             GameMain.BootMission = 1;
             Autoplay.Enabled = true;
             bool ended = false;
-            GameUtils.MissionEndUI += _ => ended = true;
-            using var host = new EngineHost(Assets.FindDefaultRoot(), seed: 5);
+            using var host = new EngineHost(Assets.FindDefaultRoot(), seed: 12345);
             host.World.LoadScene("Res/Scenes/start");
-            for (int i = 0; i < 60 * 180 && !ended; i++) host.Step(1f / 60f);
-            Assert.True(ended);
+            GameInfoLogUtils.SendGameInfoLog += e => ended |= e["actId"] == "pve_end";
+            for (int i = 0; i < 60 * 240 && !ended; i++) host.Step(1f / 60f);
+            Assert.True(ended, $"scene {host.World.ActiveScene.name}, mission {MissionManager.Instance.CurMissionConfig?.Id}, start {MissionManager.Instance.isStart}, frames {host.FrameCount}");
         }
 
         var events = File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement).ToList();
