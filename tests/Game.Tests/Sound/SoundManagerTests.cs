@@ -152,6 +152,19 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void Release_after_the_world_destroyed_the_players_is_quiet()
+    {
+        f.Init();
+        f.Sound.PlaySound("Sound/ACT/TwoSeconds");
+        GameObject.Destroy(f.Sound.soundDatas[0].soundObj);
+        f.Host.Step(1f / 60f);
+        using var log = new LogCapture();
+        f.Sound.Release();
+        Assert.Empty(f.Sound.soundDatas);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void Missing_clips_are_reported_and_dropped()
     {
         f.Init();

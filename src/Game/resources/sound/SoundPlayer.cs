@@ -19,11 +19,12 @@ internal static class SoundPlayer
 
     public static void GiveBack(ref GameObject? soundObj, ref AudioSource? source)
     {
-        if (soundObj is not null)
+        // At teardown the world may have destroyed the player already: then there is nothing to give back.
+        if (soundObj)
         {
-            if (source is not null)
+            if (source)
             {
-                source.Stop();
+                source!.Stop();
                 source.clip = null;
             }
             ResUtils.UnloadObject(soundObj);
