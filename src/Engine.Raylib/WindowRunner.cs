@@ -97,6 +97,7 @@ public static class WindowRunner
         var cam = Camera.main;
         ClearBackground(Convert.Colour(cam is not null ? cam.backgroundColor : Color.black));
         if (cam is not null) scene.Draw(cam);
+        ui.DrawWorld(cam);
         ui.Draw();
         if (screenshot is not null) Save(screenshot);
         EndDrawing();
