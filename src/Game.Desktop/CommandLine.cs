@@ -24,7 +24,8 @@ public sealed class CommandLine
           --headless          run without a window
           --frames N          stop after N frames
           --seconds S         stop after S seconds of game time (60 frames a second headless)
-          --mission ID        enter a mission at start
+          --mission ID        enter a mission at start (a developer's door: no action-point check);
+                              the run ends when the mission's result is shown
           --autoplay          a built-in pilot steers the squad
           --screenshot FILE   save the last frame as a PNG (windowed)
           --data-dir DIR      where progress, settings and logs live

@@ -10,9 +10,12 @@ public static class HeadlessRunner
     /// <summary>Without a limit a headless run stops after this many seconds.</summary>
     public const float DefaultSeconds = 10f;
 
+    /// <summary>Without a limit a mission run stops after this many seconds if the mission has not ended.</summary>
+    public const float MissionSeconds = 20 * 60f;
+
     public static void Run(EngineHost host, CommandLine options)
     {
-        int frames = FrameLimit(options) ?? (int)(DefaultSeconds / FrameDelta);
+        int frames = FrameLimit(options) ?? (int)((options.Mission is null ? DefaultSeconds : MissionSeconds) / FrameDelta);
         for (int i = 0; i < frames && !host.QuitRequested; i++) host.Step(FrameDelta);
     }
 

@@ -38,10 +38,10 @@ public static class Program
         Log.Info($"Fireteam starting; content {contentRoot}, data {dataDir}");
         Prefs.Store = new FileKeyValueStore(dataDir);
 
-        // Entering a mission needs the mission flow, which the game does not have yet: say so rather than ignore it.
-        if (options.Mission is { } mission)
-            Log.Warning($"--mission {mission}: entering missions is not available yet; opening the start scene instead");
         GameMain.LanguageOverride = options.Language;
+        GameMain.BootMission = options.Mission;
+        // A run that enters a mission ends when its result is shown, whatever the result.
+        if (options.Mission is not null) GameUtils.MissionEndUI += _ => Application.Quit();
         GameMain.BootScene = options.Scene;
         Autoplay.Enabled = options.Autoplay;
         ComponentTypes.Register(typeof(GameMain).Assembly);
@@ -53,6 +53,11 @@ public static class Program
             var started = DateTime.UtcNow;
             if (options.Headless) HeadlessRunner.Run(host, options);
             else if (!WindowRunnerBridge.Run(host, options)) return 1;
+            if (options.Mission is { } mission && MissionManager.Instance.CurMissionConfig is null)
+            {
+                Console.Error.WriteLine($"Fireteam: no mission {mission} in the mission table");
+                return 2;
+            }
             var summary = RunSummary.Line(host, (DateTime.UtcNow - started).TotalSeconds);
             Console.WriteLine(summary);
             Log.Info(summary);

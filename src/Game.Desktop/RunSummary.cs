@@ -15,9 +15,18 @@ public static class RunSummary
         {
             w.WriteStartObject();
             w.WriteString("scene", host.World.ActiveScene.name);
-            w.WriteNull("mission");
-            w.WriteNull("result");
+            var missions = MissionManager.Instance;
+            if (missions.CurMissionConfig is { } m) w.WriteNumber("mission", m.Id);
+            else w.WriteNull("mission");
+            // Still running or stopped before the end: no result.
+            if (missions.CheckEndValue > 0) w.WriteString("result", "win");
+            else if (missions.CheckEndValue < 0) w.WriteString("result", "lose");
+            else w.WriteNull("result");
             w.WriteNumber("kills", BattleManager.Instance.killEnemyCount);
+            w.WriteStartObject("rewards");
+            if (missions.CheckEndValue != 0)
+                foreach (var (id, amount) in missions.AllAward) w.WriteNumber(id.ToString(CultureInfo.InvariantCulture), amount);
+            w.WriteEndObject();
             w.WriteNumber("frames", host.FrameCount);
             w.WriteNumber("time", Math.Round(Time.time, 3));
             w.WriteNumber("wall", Math.Round(wallSeconds, 3));

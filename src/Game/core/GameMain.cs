@@ -27,6 +27,9 @@ public sealed class GameMain : Behaviour
     /// <summary>A scene to open instead of the mission selection after start-up (sandboxes), without the "Res/Scenes/" prefix.</summary>
     public static string? BootScene;
 
+    /// <summary>A mission to enter right after start-up (a developer's door: no action-point check).</summary>
+    public static int? BootMission;
+
     public static bool DebugIsOpen => Instance is not null && Instance.DebugIsOpenV;
 
     /// <summary>Game time at which the next heartbeat report is due.</summary>
@@ -63,6 +66,11 @@ public sealed class GameMain : Behaviour
         DataManager.Instance.Init();
         DataManager.Instance.ChooseHero = ChooseHero;
         if (BootScene is { } scene) manager.LoadScene(scene, LoadSceneMode.Single);
+        else if (BootMission is { } mission)
+        {
+            MissionManager.Instance.EnterMission(mission);
+            if (MissionManager.Instance.CurMissionConfig is null) Application.Quit();
+        }
         else GameUtils.ReturnChooseScene();
         RoleLevelData.Instance.InitLevelLimit();
     }
@@ -95,6 +103,8 @@ public sealed class GameMain : Behaviour
         ZQRes.Manager?.UpDateSlowly();
         DataManager.Instance.Update();
         InputManager.Instance.Update(Time.deltaTime);
+        MissionManager.Instance.Update(Time.deltaTime);
+        BattleManager.Instance.Update(Time.deltaTime);
     }
 
     protected override void OnDestroy()

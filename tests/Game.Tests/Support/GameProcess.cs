@@ -15,6 +15,8 @@ public static class GameProcess
         InputManager.ResetForTests();
         EventManager.ResetForTests();
         MissionManager.ResetForTests();
+        WaveManager.ResetForTests();
+        BattleManager.LowPerformanceDevice = false;
         UnitBase.ClearListenersForTests();
         GameUtils.ClearListenersForTests();
         GameUtils.ResetPlayerPosForTests();
@@ -24,6 +26,7 @@ public static class GameProcess
         SandboxFight.ResetForTests();
         GameMain.Instance = null;
         GameMain.BootScene = null;
+        GameMain.BootMission = null;
         GameMain.LanguageOverride = null;
     }
 }
