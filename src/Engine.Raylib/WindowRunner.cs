@@ -51,6 +51,7 @@ public static class WindowRunner
                 }
                 Application.screenWidth = Math.Max(1, GetScreenWidth());
                 Application.screenHeight = Math.Max(1, GetScreenHeight());
+                Application.isFocused = IsWindowFocused();
                 KeyMap.Fill(host.Input);
                 host.Step(options.FixedDelta > 0 ? options.FixedDelta : GetFrameTime());
                 audio.Update();

@@ -65,6 +65,7 @@ public sealed class GameMain : Behaviour
         EventManager.Instance.Init();
         DataManager.Instance.Init();
         DataManager.Instance.ChooseHero = ChooseHero;
+        FlyNumManager.Instance.Init();
         if (BootScene is { } scene) manager.LoadScene(scene, LoadSceneMode.Single);
         else if (BootMission is { } mission)
         {
