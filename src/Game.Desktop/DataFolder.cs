@@ -18,7 +18,15 @@ public static class DataFolder
             dir = Path.Combine(baseDir, "Fireteam");
         }
         dir = Path.GetFullPath(dir);
-        Directory.CreateDirectory(dir);
+        try
+        {
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game runs without it: the log stays on the console and the store says progress cannot be saved.
+            Console.Error.WriteLine($"[warn] cannot create the data folder {dir}: {e.Message}");
+        }
         return dir;
     }
 }

@@ -2,20 +2,99 @@ using Engine;
 
 namespace Fireteam;
 
-/// <summary>Appends every log line to the data folder's log file, one line each, with a time stamp.</summary>
+/// <summary>
+/// Appends every log line to the data folder's log file, one line each, with a time stamp. A file that cannot be
+/// opened or written (a full or read-only disk, a folder in its place) is said once on the console; the game goes
+/// on, and the file is tried again now and then, noting how many lines it missed.
+/// </summary>
 public sealed class LogFile : IDisposable
 {
-    readonly StreamWriter writer;
+    static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(10);
+
+    readonly string path;
+    StreamWriter? writer;
+    DateTime nextTry;
+    long missed;
+    bool said;
 
     public LogFile(string path)
     {
-        // Keep one previous run's log; older ones are dropped.
-        if (File.Exists(path)) File.Copy(path, path + ".1", overwrite: true);
-        writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        this.path = path;
+        try
+        {
+            // Keep one previous run's log; older ones are dropped. A rename needs no room on a full disk.
+            if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        Open(FileMode.Create);
     }
 
-    public void Write(LogLevel level, string message) =>
-        writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {message}");
+    public bool Writing => writer is not null;
 
-    public void Dispose() => writer.Dispose();
+    public void Write(LogLevel level, string message)
+    {
+        if (writer is null && (DateTime.UtcNow < nextTry || !Open(FileMode.Append)))
+        {
+            missed++;
+            return;
+        }
+        if (missed > 0)
+        {
+            long n = missed;
+            missed = 0;
+            Append($"{LogLevel.Warning,-7} {n} log line(s) before this one could not be written to this file");
+        }
+        Append($"{level,-7} {message}");
+    }
+
+    void Append(string line)
+    {
+        if (writer is null)
+        {
+            missed++;
+            return;
+        }
+        try
+        {
+            writer!.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            missed++;
+            Fail(e);
+        }
+    }
+
+    bool Open(FileMode mode)
+    {
+        try
+        {
+            writer = new StreamWriter(new FileStream(path, mode, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            if (said) Console.Error.WriteLine($"[info] the log file {path} is written again");
+            said = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(e);
+            return false;
+        }
+    }
+
+    void Fail(Exception e)
+    {
+        // The writer may hold a line it could not flush; dropping it must not throw again.
+        try { writer?.Dispose(); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+        writer = null;
+        nextTry = DateTime.UtcNow + RetryEvery;
+        if (said) return;
+        said = true;
+        Console.Error.WriteLine($"[warn] cannot write the log file {path}: {e.Message}; logging to the console only");
+    }
+
+    public void Dispose()
+    {
+        try { writer?.Dispose(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        writer = null;
+    }
 }
