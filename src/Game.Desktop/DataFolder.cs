@@ -25,7 +25,7 @@ public static class DataFolder
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The game runs without it: the log stays on the console and the store says progress cannot be saved.
-            Console.Error.WriteLine($"[warn] cannot create the data folder {dir}: {e.Message}");
+            Console.Error.WriteLine($"[warn] cannot create the data folder {dir}: {e.Message.TrimEnd('.', ' ')}");
         }
         return dir;
     }

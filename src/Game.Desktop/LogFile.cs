@@ -89,7 +89,7 @@ public sealed class LogFile : IDisposable
         nextTry = DateTime.UtcNow + RetryEvery;
         if (said) return;
         said = true;
-        Console.Error.WriteLine($"[warn] cannot write the log file {path}: {e.Message}; logging to the console only");
+        Console.Error.WriteLine($"[warn] cannot write the log file {path}: {e.Message.TrimEnd('.', ' ')}; logging to the console only");
     }
 
     public void Dispose()

@@ -49,7 +49,31 @@ public sealed class FileKeyValueStore : KeyValueStore
             return;
         }
         Load();
+        if (!holding && !SaveFailing) ProbeWritable();
     }
+
+    // A disk that is full or read-only at start is said at start, not at the end of the first mission; the probe
+    // writes as much as a save would, and leaves the file and its backup as they are.
+    void ProbeWritable()
+    {
+        PrefsFile.Write(entries, buffer);
+        try
+        {
+            using (var temp = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                temp.Write(buffer.WrittenSpan);
+                temp.Flush(flushToDisk: false);
+            }
+            File.Delete(TempPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(TempPath); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            ReportFailure(Reason(e));
+        }
+    }
+
+    static string Reason(Exception e) => e.Message.TrimEnd('.', ' ');
 
     protected override void Persist()
     {
@@ -99,7 +123,7 @@ public sealed class FileKeyValueStore : KeyValueStore
             // The file keeps the last version that was written in full. A half-written temp file only takes the
             // room a later write (or the log) needs.
             try { File.Delete(TempPath); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
-            return e.Message;
+            return Reason(e);
         }
     }
 
@@ -175,7 +199,7 @@ public sealed class FileKeyValueStore : KeyValueStore
         {
             entries.Clear();
             unreadable = true;
-            return e.Message;
+            return Reason(e);
         }
         return PrefsFile.TryRead(bytes, entries);
     }
@@ -195,7 +219,7 @@ public sealed class FileKeyValueStore : KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not keep the damaged settings file {path} aside: {e.Message}");
+            Log.Error($"Could not keep the damaged settings file {path} aside: {Reason(e)}.");
             return null;
         }
     }
