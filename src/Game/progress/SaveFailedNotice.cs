@@ -44,9 +44,10 @@ public sealed class SaveFailedNotice : Behaviour
 
         var panel = new GameObject("Panel");
         panel.transform.SetParent(root.transform);
-        panel.AddComponent<RectTransform>().SetAnchor(new Vector2(0.5f, 1f), new Vector2(984, 150), new Vector2(0, -260));
+        panel.AddComponent<RectTransform>().SetAnchor(new Vector2(0.5f, 0f), new Vector2(984, 150), new Vector2(0, 330));
+        // Above the bottom row of hero heads and below every title, so it hides nothing the player needs.
         var fill = panel.AddComponent<Image>();
-        fill.color = new Color(0x1E / 255f, 0x26 / 255f, 0x33 / 255f, 0.88f);
+        fill.color = new Color(0x1E / 255f, 0x26 / 255f, 0x33 / 255f, 0.94f);
         fill.cornerRadius = 24;
         fill.raycastTarget = false;
 
