@@ -61,8 +61,9 @@ public static class Program
         catch (cfg.ConfigException e)
         {
             // A damaged table stops start-up; say which and where, not a stack trace.
+            // Said once on the console; the log file gets it too, not the console a second time.
             Console.Error.WriteLine("Fireteam: configuration table error: " + e.Message);
-            Log.Error(e.Message);
+            logFile.Write(LogLevel.Error, "configuration table error: " + e.Message);
             return 1;
         }
     }
