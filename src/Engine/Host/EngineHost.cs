@@ -39,7 +39,8 @@ public sealed class EngineHost : IDisposable
         return null;
     }
 
-    public void Step(float realDelta)
+    /// <summary>One frame; a double delta (1.0 / 60) keeps a long fixed-step run's clock exact.</summary>
+    public void Step(double realDelta)
     {
         World.Current = World;
         Engine.Time.Advance(realDelta);

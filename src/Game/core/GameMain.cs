@@ -27,6 +27,9 @@ public sealed class GameMain : Behaviour
     /// <summary>A scene to open instead of the mission selection after start-up (sandboxes), without the "Res/Scenes/" prefix.</summary>
     public static string? BootScene;
 
+    /// <summary>A mission to enter right after start-up (a developer's door: no action-point check).</summary>
+    public static int? BootMission;
+
     public static bool DebugIsOpen => Instance is not null && Instance.DebugIsOpenV;
 
     /// <summary>Game time at which the next heartbeat report is due.</summary>
@@ -42,17 +45,35 @@ public sealed class GameMain : Behaviour
         Instance = this;
         GameObject.DontDestroyOnLoad(gameObject);
         if (LanguageOverride is { } lang) Language = lang;
+        // Each start-up points the texts at this component again, whatever pointed them elsewhere meanwhile.
+        ZQUIUtils.LanguageSource = CurrentLanguage;
         Init();
         heartBeatTime = Time.time + heartBeatInterval;
+        world = World.Current;
+        if (world is not null) world.sceneLoadFailed += OnSceneLoadFailed;
     }
 
-    static GameMain()
+    World? world;
+    bool returnHome;
+
+    // A scene that cannot be loaded mid-play leaves an empty world: the player is taken back to the mission selection.
+    void OnSceneLoadFailed(string path)
     {
-        ZQUIUtils.LanguageSource = () => Instance is not null ? Instance.Language : ZQUIUtils.LanguageOverride;
+        if (path.EndsWith("/" + HomeScene, StringComparison.Ordinal)) return;
+        Log.Warning($"The scene {path} could not be loaded; back to the mission selection");
+        returnHome = true;
     }
+
+    /// <summary>The scene the game opens after start-up and returns to.</summary>
+    public const string HomeScene = "MissionChoose";
+
+    static GameMain() => ZQUIUtils.LanguageSource = CurrentLanguage;
+
+    static int CurrentLanguage() => Instance is not null ? Instance.Language : ZQUIUtils.LanguageOverride;
 
     public void Init()
     {
+        DeviceUtils.Init();
         var manager = new ZQResourcesResManager();
         ZQRes.SetManager(manager);
         manager.Init("", "");
@@ -61,8 +82,14 @@ public sealed class GameMain : Behaviour
         NeedGlyphsOfAllTexts();
         EventManager.Instance.Init();
         DataManager.Instance.Init();
+        Controls.Instance.Load();
         DataManager.Instance.ChooseHero = ChooseHero;
         if (BootScene is { } scene) manager.LoadScene(scene, LoadSceneMode.Single);
+        else if (BootMission is { } mission)
+        {
+            MissionManager.Instance.EnterMission(mission);
+            if (MissionManager.Instance.CurMissionConfig is null) Application.Quit();
+        }
         else GameUtils.ReturnChooseScene();
         RoleLevelData.Instance.InitLevelLimit();
     }
@@ -86,6 +113,12 @@ public sealed class GameMain : Behaviour
 
     protected override void Update()
     {
+        if (returnHome)
+        {
+            // A frame after the failure, once the resource manager has let go of the failed load.
+            returnHome = false;
+            GameUtils.ReturnChooseScene();
+        }
         if (heartBeatTime < Time.time)
         {
             heartBeatTime = Time.time + heartBeatInterval;
@@ -95,10 +128,14 @@ public sealed class GameMain : Behaviour
         ZQRes.Manager?.UpDateSlowly();
         DataManager.Instance.Update();
         InputManager.Instance.Update(Time.deltaTime);
+        MissionManager.Instance.Update(Time.deltaTime);
+        BattleManager.Instance.Update(Time.deltaTime);
     }
 
     protected override void OnDestroy()
     {
+        if (world is not null) world.sceneLoadFailed -= OnSceneLoadFailed;
+        world = null;
         if (Instance == this) Instance = null;
         if (ZQRes.Manager is { } m)
         {

@@ -13,8 +13,11 @@ public static class GameProcess
         RoleLevelData.ResetForTests();
         BattleManager.ResetForTests();
         InputManager.ResetForTests();
+        Controls.ResetForTests();
         EventManager.ResetForTests();
         MissionManager.ResetForTests();
+        WaveManager.ResetForTests();
+        BattleManager.LowPerformanceDevice = false;
         UnitBase.ClearListenersForTests();
         GameUtils.ClearListenersForTests();
         GameUtils.ResetPlayerPosForTests();
@@ -24,6 +27,7 @@ public static class GameProcess
         SandboxFight.ResetForTests();
         GameMain.Instance = null;
         GameMain.BootScene = null;
+        GameMain.BootMission = null;
         GameMain.LanguageOverride = null;
     }
 }
