@@ -59,18 +59,27 @@ public sealed class FileKeyValueStore : KeyValueStore
         PrefsFile.Write(entries, buffer);
         try
         {
-            using (var temp = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                temp.Write(buffer.WrittenSpan);
-                temp.Flush(flushToDisk: false);
-            }
+            WriteTemp(flushToDisk: false);
             File.Delete(TempPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(TempPath); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            DropTemp();
             ReportFailure(Reason(e));
         }
+    }
+
+    void WriteTemp(bool flushToDisk)
+    {
+        using var temp = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        temp.Write(buffer.WrittenSpan);
+        temp.Flush(flushToDisk);
+    }
+
+    // A half-written temp file only takes the room a later write (or the log) needs.
+    void DropTemp()
+    {
+        try { File.Delete(TempPath); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     static string Reason(Exception e) => e.Message.TrimEnd('.', ' ');
@@ -106,11 +115,7 @@ public sealed class FileKeyValueStore : KeyValueStore
     {
         try
         {
-            using (var temp = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                temp.Write(buffer.WrittenSpan);
-                temp.Flush(flushToDisk: true);
-            }
+            WriteTemp(flushToDisk: true);
             BeforeReplace?.Invoke();
             if (File.Exists(FilePath))
                 File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
@@ -120,9 +125,8 @@ public sealed class FileKeyValueStore : KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The file keeps the last version that was written in full. A half-written temp file only takes the
-            // room a later write (or the log) needs.
-            try { File.Delete(TempPath); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            // The file keeps the last version that was written in full.
+            DropTemp();
             return Reason(e);
         }
     }
