@@ -1,6 +1,4 @@
-using Engine;
-
-namespace Fireteam;
+namespace Engine;
 
 /// <summary>
 /// Appends every log line to the data folder's log file, one line each, with a time stamp. A file that cannot be
@@ -11,15 +9,24 @@ public sealed class LogFile : IDisposable
 {
     static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(10);
 
+    // Where the one-line notices about the file itself go, and the clock that spaces the retries: the console and
+    // the system clock, unless a test listens.
+    readonly TextWriter notices;
+    readonly Func<DateTime> utcNow;
+
     readonly string path;
     StreamWriter? writer;
     DateTime nextTry;
     long missed;
     bool said;
 
-    public LogFile(string path)
+    public LogFile(string path) : this(path, Console.Error, () => DateTime.UtcNow) { }
+
+    internal LogFile(string path, TextWriter notices, Func<DateTime> utcNow)
     {
         this.path = path;
+        this.notices = notices;
+        this.utcNow = utcNow;
         try
         {
             // Keep one previous run's log; older ones are dropped. A rename needs no room on a full disk.
@@ -33,7 +40,7 @@ public sealed class LogFile : IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        if (writer is null && (DateTime.UtcNow < nextTry || !Open(FileMode.Append)))
+        if (writer is null && (utcNow() < nextTry || !Open(FileMode.Append)))
         {
             missed++;
             return;
@@ -70,7 +77,7 @@ public sealed class LogFile : IDisposable
         try
         {
             writer = new StreamWriter(new FileStream(path, mode, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-            if (said) Console.Error.WriteLine($"[info] the log file {path} is written again");
+            if (said) notices.WriteLine($"[info] the log file {path} is written again");
             said = false;
             return true;
         }
@@ -86,10 +93,10 @@ public sealed class LogFile : IDisposable
         // The writer may hold a line it could not flush; dropping it must not throw again.
         try { writer?.Dispose(); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
         writer = null;
-        nextTry = DateTime.UtcNow + RetryEvery;
+        nextTry = utcNow() + RetryEvery;
         if (said) return;
         said = true;
-        Console.Error.WriteLine($"[warn] cannot write the log file {path}: {e.Message.TrimEnd('.', ' ')}; logging to the console only");
+        notices.WriteLine($"[warn] cannot write the log file {path}: {e.Message.TrimEnd('.', ' ')}; logging to the console only");
     }
 
     public void Dispose()
