@@ -18,15 +18,7 @@ public static class DataFolder
             dir = Path.Combine(baseDir, "Fireteam");
         }
         dir = Path.GetFullPath(dir);
-        try
-        {
-            Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The game runs without it: the log stays on the console and the store says progress cannot be saved.
-            Console.Error.WriteLine($"[warn] cannot create the data folder {dir}: {e.Message.TrimEnd('.', ' ')}");
-        }
+        Directory.CreateDirectory(dir);
         return dir;
     }
 }
