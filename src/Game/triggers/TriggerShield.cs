@@ -34,6 +34,7 @@ public sealed class TriggerShield : TriggerEatGoldBase
         isShielding = true;
         curDamTime = ShieldRangeDamTime;
         curShieldTime = Time.time;
+        SoundUtils.Skill_Trigger_Hudun_Play();
     }
 
     protected override void Update()

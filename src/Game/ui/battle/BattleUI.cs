@@ -151,6 +151,7 @@ public sealed partial class BattleUI : Behaviour
 
     public void ChangeLead()
     {
+        SoundUtils.UI_Common_Click_Play();
         if (Time.time < lastChangeHeadTime) return;
         var player = BattleManager.Instance.player1;
         if (player is null) return;
