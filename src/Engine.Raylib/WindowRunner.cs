@@ -70,6 +70,7 @@ public static class WindowRunner
                 }
                 Application.screenWidth = Math.Max(1, GetScreenWidth());
                 Application.screenHeight = Math.Max(1, GetScreenHeight());
+                Application.isFocused = IsWindowFocused();
                 keyMap.Sample(host.Input);
                 if (host.Input.keyPressed[(int)Key.F11]) ToggleBorderlessWindowed();
                 if (quit.Answer(host.Input, keyMap) == QuitPrompt.Outcome.Quit) break;
@@ -130,6 +131,7 @@ public static class WindowRunner
             Rlgl.DrawRenderBatchActive();
             keyMap.PollAndSample(input);
         }
+        ui.DrawWorld(cam);
         ui.Draw();
         if (screenshot is not null) Save(screenshot);
         EndDrawing();

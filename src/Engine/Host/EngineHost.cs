@@ -24,7 +24,14 @@ public sealed class EngineHost : IDisposable
         Rand.Seed(seed);
         World.Current = World;
         World.SceneBuilder = BuildSceneFromFile;
+        Tweens.Reset();
+        EventSystem = new EventSystem();
+        AddSystem(EventSystem);
+        AddSystem(new Tweens.System());
     }
+
+    /// <summary>The mouse as the UI's pointer, dispatched after input is read and before the start step.</summary>
+    public readonly EventSystem EventSystem;
 
     public int FrameCount => Engine.Time.frameCount;
 

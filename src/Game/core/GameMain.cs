@@ -84,6 +84,7 @@ public sealed class GameMain : Behaviour
         DataManager.Instance.Init();
         Controls.Instance.Load();
         DataManager.Instance.ChooseHero = ChooseHero;
+        FlyNumManager.Instance.Init();
         if (BootScene is { } scene) manager.LoadScene(scene, LoadSceneMode.Single);
         else if (BootMission is { } mission)
         {
