@@ -5,7 +5,7 @@ using RlMouse = Raylib_cs.MouseButton;
 
 namespace Engine.Raylib;
 
-/// <summary>Copies the keyboard and mouse into the host's input (mouse in pixels from the bottom-left).</summary>
+/// <summary>Copies the keyboard, mouse and gamepad into the host's input (mouse in picture pixels from its bottom-left).</summary>
 internal static class KeyMap
 {
     static readonly (Key Key, RlKey Rl)[] keys = BuildKeys();
@@ -23,14 +23,14 @@ internal static class KeyMap
         return list.ToArray();
     }
 
-    public static void Fill(InputState input)
+    public static void Fill(InputState input, Letterbox box)
     {
         for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].Key, IsKeyDown(keys[i].Rl));
         input.SetMouse(MouseButton.Left, IsMouseButtonDown(RlMouse.Left));
         input.SetMouse(MouseButton.Right, IsMouseButtonDown(RlMouse.Right));
         input.SetMouse(MouseButton.Middle, IsMouseButtonDown(RlMouse.Middle));
         var m = GetMousePosition();
-        input.MousePosition = new Vector2(m.X, GetScreenHeight() - m.Y);
+        input.MousePosition = box.Pointer(m);
         PadMap.Fill(input.Gamepad);
     }
 }

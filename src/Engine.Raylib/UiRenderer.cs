@@ -40,7 +40,7 @@ internal sealed class UiRenderer : IDisposable
     public void Draw()
     {
         font.Refresh();
-        screenH = GetScreenHeight();
+        screenH = Application.screenHeight;   // the picture's height, offscreen or not
         canvases.Clear();
         for (int i = 0; i < Canvas.ActiveCount; i++)
         {

@@ -37,6 +37,10 @@ public static class WindowRunner
         var audio = new AudioPlayer();
         audio.Init();
 
+        using var box = new Letterbox();
+        var control = new WindowControl();
+        control.Init();
+
         int frames = 0;
         int fps = int.MinValue;
         var clock = Stopwatch.StartNew();
@@ -44,25 +48,24 @@ public static class WindowRunner
         {
             while (!WindowShouldClose() && !host.QuitRequested)
             {
-                if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+                control.Update();
                 if (Application.targetFrameRate != fps)
                 {
                     fps = Application.targetFrameRate;
                     SetTargetFPS(Math.Max(0, fps));
                 }
-                Application.screenWidth = Math.Max(1, GetScreenWidth());
-                Application.screenHeight = Math.Max(1, GetScreenHeight());
-                KeyMap.Fill(host.Input);
+                box.Update();
+                KeyMap.Fill(host.Input, box);
                 host.Step(options.FixedDelta > 0 ? options.FixedDelta : GetFrameTime());
                 audio.Update();
-                DrawFrame(scene, ui, null);
+                DrawFrame(scene, ui, box, null);
                 frames++;
                 if (frames % 300 == 0) { scene.Sweep(); textures.Sweep(); ui.Sweep(); }
                 if (options.MaxFrames > 0 && frames >= options.MaxFrames) break;
                 if (options.MaxSeconds > 0 && clock.Elapsed.TotalSeconds >= options.MaxSeconds) break;
             }
             // The state the run ended on, drawn once more into the file.
-            if (options.ScreenshotPath is { Length: > 0 } shot) DrawFrame(scene, ui, shot);
+            if (options.ScreenshotPath is { Length: > 0 } shot) DrawFrame(scene, ui, box, shot);
         }
         finally
         {
@@ -89,16 +92,30 @@ public static class WindowRunner
             if (mw > 0 && mh > 0) SetWindowPosition((mw - w) / 2, Math.Max(0, (mh - h) / 2));
         }
         SetWindowSize(w, h);
-        SetWindowMinSize(180, 320);
+        SetWindowMinSize(WindowControl.MinWidth, WindowControl.MinHeight);
+        if (options.X is { } x && options.Y is { } y && OnSomeMonitor(x, y, w)) SetWindowPosition(x, y);
     }
 
-    static void DrawFrame(SceneRenderer scene, UiRenderer ui, string? screenshot)
+    // A saved position may belong to a monitor that is gone: the title bar must land on one that is here.
+    static bool OnSomeMonitor(int x, int y, int w)
+    {
+        int px = x + Math.Min(w / 2, 100), py = y + 10;
+        for (int i = 0; i < GetMonitorCount(); i++)
+        {
+            var m = GetMonitorPosition(i);
+            if (px >= m.X && py >= m.Y && px < m.X + GetMonitorWidth(i) && py < m.Y + GetMonitorHeight(i)) return true;
+        }
+        return false;
+    }
+
+    static void DrawFrame(SceneRenderer scene, UiRenderer ui, Letterbox box, string? screenshot)
     {
         BeginDrawing();
         var cam = Camera.main;
-        ClearBackground(Convert.Colour(cam is not null ? cam.backgroundColor : Color.black));
+        box.Begin(Convert.Colour(cam is not null ? cam.backgroundColor : Color.black));
         if (cam is not null) scene.Draw(cam);
         ui.Draw();
+        box.End();
         if (screenshot is not null) Save(screenshot);
         EndDrawing();
     }

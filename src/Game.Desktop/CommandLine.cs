@@ -18,6 +18,9 @@ public sealed class CommandLine
     public int Seed = 12345;
     public bool CheckContent;
     public bool Help;
+    public int? Width;
+    public int? Height;
+    public bool Fullscreen;
 
     public const string Usage = """
         Usage: Fireteam [options]
@@ -34,6 +37,9 @@ public sealed class CommandLine
           --lang 0|1          text language: 0 Chinese, 1 English
           --seed N            seed of the random generator
           --check-content     check the content and exit (non-zero with one line per finding)
+          --width N           window width in pixels (this run only; 180 to 16384)
+          --height N          window height in pixels (this run only; 320 to 16384)
+          --fullscreen        start fullscreen
           --help              show this text
         """;
 
@@ -74,6 +80,9 @@ public sealed class CommandLine
                         throw new UsageException("--seed takes an integer");
                     break;
                 case "--check-content": c.CheckContent = true; break;
+                case "--width": c.Width = IntIn(a, Next(), 180, 16384); break;
+                case "--height": c.Height = IntIn(a, Next(), 320, 16384); break;
+                case "--fullscreen": c.Fullscreen = true; break;
                 case "--help": case "-h": c.Help = true; break;
                 default: throw new UsageException($"unknown option {a}");
             }
@@ -84,6 +93,10 @@ public sealed class CommandLine
     static int PositiveInt(string option, string value) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0
             ? n : throw new UsageException($"{option} takes a positive integer, not {value}");
+
+    static int IntIn(string option, string value, int min, int max) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
+            ? n : throw new UsageException($"{option} takes an integer from {min} to {max}, not {value}");
 
     static float PositiveFloat(string option, string value) =>
         float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f > 0 && float.IsFinite(f)

@@ -62,7 +62,7 @@ public static partial class UnitUtils
         }
         float damage = weapon.damageFactorSpeciality * weapon.DamageFactor * attacker.UnitDamageFactor() * MathF.Max(a - d, 0) * addHit;
 
-        if (damage > 0 && target.roleConfig is { FlyDamage: 1 })
+        if (damage > 0 && target.roleConfig is { FlyDamage: 1 } && GameSettings.Instance.DamageNumbers)
             FlyNumRequested?.Invoke((int)damage, Anchor(target, head: true).position);
         if (!noDamage) target.TryChangeHP(-damage);
         if (weapon.frozenStrongSpeciality > 0) target.AddFrozen(weapon.frozenStrongSpeciality, weapon.frozenTimeSpeciality);

@@ -67,6 +67,7 @@ public sealed class GameMain : Behaviour
         EventManager.Instance.Init();
         DataManager.Instance.Init();
         Controls.Instance.Load();
+        GameSettings.Instance.Load();
         DataManager.Instance.ChooseHero = ChooseHero;
         if (BootScene is { } scene) manager.LoadScene(scene, LoadSceneMode.Single);
         else if (BootMission is { } mission)
