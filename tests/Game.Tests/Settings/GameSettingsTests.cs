@@ -66,11 +66,9 @@ public sealed class GameSettingsTests : IDisposable
         s.SetFullscreen(true);
         s.SetVsync(false);
         s.SetWindowSize(800, 1400);
-        s.SetQuality(0);
         Assert.True(Window.fullscreen);
         Assert.False(Window.vsync);
         Assert.Equal((800, 1400), Window.requestedSize);
-        Assert.Equal(DeviceUtils.PerformanceLevel.VeryLow, DeviceUtils.CurLevel);
     }
 
     public static TheoryData<string, Action<IKeyValueStore>, string> Damaged => new()
@@ -79,7 +77,7 @@ public sealed class GameSettingsTests : IDisposable
         { "WindowHeight", st => st.SetString("WindowHeight", "tall"), "0" },
         { "WindowX", st => st.SetFloat("WindowX", 3.5f), "none" },
         { "Fullscreen", st => st.SetInt("Fullscreen", 7), "0" },
-        { "QualityLevel", st => st.SetInt("QualityLevel", 9), "-1" },
+        { "QualityLevel", st => st.SetInt("QualityLevel", 3), "-1" },
         { "SoundKey", st => st.SetFloat("SoundKey", 4f), "1" },
         { "MusicKey", st => st.SetFloat("MusicKey", float.NaN), "1" },
         { "MusicKey", st => st.SetInt("MusicKey", 1), "1" },

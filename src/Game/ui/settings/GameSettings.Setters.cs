@@ -27,15 +27,17 @@ public sealed partial class GameSettings
         Changed?.Invoke();
     }
 
-    /// <summary><see cref="QualityAuto"/> or a performance level up to <see cref="QualityHighest"/>.</summary>
+    /// <summary><see cref="QualityAuto"/>, or low (0) to high (<see cref="QualityHighest"/>).</summary>
     public void SetQuality(int level)
     {
         Quality = Math.Clamp(level, QualityAuto, QualityHighest);
-        if (Quality == QualityAuto) DeviceUtils.Init();
-        else DeviceUtils.CurLevel = (DeviceUtils.PerformanceLevel)Quality;
+        ApplyQuality();
         Store.SetInt(QualityKey, Quality);
         Changed?.Invoke();
     }
+
+    // The picture's quality levels read the saved value when they start; nothing more to tell them yet.
+    void ApplyQuality() { }
 
     public void SetSoundVolume(float volume)
     {

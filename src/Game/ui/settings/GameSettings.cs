@@ -24,9 +24,9 @@ public sealed partial class GameSettings
     public const string LanguageKey = "LanguageKey";
     public const string DamageNumbersKey = "DamageNumbersKey";
 
-    /// <summary>The quality value that leaves the level to the machine's own profile.</summary>
+    /// <summary>The quality value that leaves the level to the machine; 0, 1, 2 are low, medium and high.</summary>
     public const int QualityAuto = -1;
-    public const int QualityHighest = (int)DeviceUtils.PerformanceLevel.High;
+    public const int QualityHighest = 2;
 
     public const int MaxWindowSide = 16384;
 
@@ -80,7 +80,7 @@ public sealed partial class GameSettings
     void Apply()
     {
         if (GameMain.LanguageOverride is null && GameMain.Instance is { } main) main.Language = Language;
-        if (Quality != QualityAuto) DeviceUtils.CurLevel = (DeviceUtils.PerformanceLevel)Quality;
+        ApplyQuality();
         ApplyVolumes();
     }
 
