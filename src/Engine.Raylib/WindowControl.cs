@@ -4,8 +4,7 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Carries the game's window requests (fullscreen, vertical sync, a size) to the window between frames, F11
-/// included, and reports the windowed size and position back once they have settled.
+/// Carries the game's window requests (fullscreen, vertical sync, a size) to the window between frames, and reports the windowed size and position back once they have settled.
 /// </summary>
 internal sealed class WindowControl
 {
@@ -28,7 +27,6 @@ internal sealed class WindowControl
 
     public void Update()
     {
-        if (IsKeyPressed(KeyboardKey.F11)) Window.fullscreen = !Window.fullscreen;
         if (Window.fullscreen != fullscreen) ApplyFullscreen(Window.fullscreen);
         if (Window.vsync != vsync) ApplyVsync(Window.vsync);
         if (Window.requestedSize is { } size)

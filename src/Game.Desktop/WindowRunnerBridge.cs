@@ -7,7 +7,7 @@ namespace Fireteam;
 public static class WindowRunnerBridge
 {
     /// <summary>False when the window could not be opened (already logged).</summary>
-    public static bool Run(EngineHost host, CommandLine options)
+    public static bool Run(EngineHost host, CommandLine options, Func<bool> stop)
     {
         var settings = GameSettings.Instance;
         settings.Load();
@@ -16,6 +16,8 @@ public static class WindowRunnerBridge
             MaxFrames = options.Frames ?? 0,
             MaxSeconds = options.Seconds ?? 0,
             ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
+            Stop = stop,
+            QuitQuestion = () => ZQUIUtils.GetRealText(QuitQuestionKey),
         };
         Place(window, options, settings);
         Window.fullscreen = options.Fullscreen || settings.Fullscreen;
@@ -23,6 +25,9 @@ public static class WindowRunnerBridge
         int frames = WindowRunner.Run(host, window);
         return frames > 0;
     }
+
+    /// <summary>The language table's text for the question Esc asks.</summary>
+    public const string QuitQuestionKey = "UI_quit1";
 
     /// <summary>
     /// The command line's size for this run only (one side alone keeps the portrait shape), else the remembered

@@ -45,6 +45,28 @@ public static class Window
 
     public static void RequestSize(int w, int h) => requestedSize = (w, h);
 
+    static readonly List<Func<bool>> escapeClaims = new();
+
+    /// <summary>
+    /// Lets the game say when Esc is its own (an open menu, a battle to pause), so the window asks whether to quit
+    /// only when nothing else would have heard the key.
+    /// </summary>
+    public static void ClaimEscape(Func<bool> claim)
+    {
+        if (!escapeClaims.Contains(claim)) escapeClaims.Add(claim);
+    }
+
+    public static void ReleaseEscape(Func<bool> claim) => escapeClaims.Remove(claim);
+
+    public static bool escapeTaken
+    {
+        get
+        {
+            for (int i = 0; i < escapeClaims.Count; i++) if (escapeClaims[i]()) return true;
+            return false;
+        }
+    }
+
     /// <summary>For the adapter: the window now is here.</summary>
     public static void ReportPlacement(int w, int h, int px, int py)
     {

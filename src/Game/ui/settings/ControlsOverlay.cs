@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// F1 shows, over whatever is on screen, every action with its keys and its gamepad button; F1 again (or the
-/// pad's B) hides it. Kept on the persistent UI root, so it is there on every screen. The texts follow rebinding
+/// F1 shows, over whatever is on screen, every action with its keys and its gamepad button; F1 again (or Back)
+/// hides it. Kept on the persistent UI root, so it is there on every screen. The texts follow rebinding
 /// and the language while it is open.
 /// </summary>
 public sealed class ControlsOverlay : Behaviour
@@ -27,9 +27,16 @@ public sealed class ControlsOverlay : Behaviour
         Build();
         Controls.Instance.Changed -= OnBindingsChanged;
         Controls.Instance.Changed += OnBindingsChanged;
+        Window.ClaimEscape(EscapeIsMine);
     }
 
-    protected override void OnDestroy() => Controls.Instance.Changed -= OnBindingsChanged;
+    bool EscapeIsMine() => IsOpen;
+
+    protected override void OnDestroy()
+    {
+        Controls.Instance.Changed -= OnBindingsChanged;
+        Window.ReleaseEscape(EscapeIsMine);
+    }
 
     void OnBindingsChanged() => bindingsChanged = true;
 
@@ -45,31 +52,32 @@ public sealed class ControlsOverlay : Behaviour
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.F1)) Toggle();
-        else if (IsOpen && Gamepad.GetButtonDown(GamepadButton.B)) SetOpen(false);
+        // Back closes it too, unless the settings under it would hear the same press.
+        else if (IsOpen && !SettingsScreen.IsOpen && Controls.Instance.Pressed(ControlAction.Back)) SetOpen(false);
         if (IsOpen && (bindingsChanged || shownLanguage != ZQUIUtils.Language)) Refresh();
     }
 
     void Build()
     {
-        root = UiBuild.Canvas(transform, "ControlsOverlay", 900);
-        var shade = UiBuild.Child(root.transform, "Shade");
+        root = OverlayBuild.Canvas(transform, "ControlsOverlay", 900);
+        var shade = OverlayBuild.Child(root.transform, "Shade");
         shade.AddComponent<RectTransform>().Stretch();
         shade.AddComponent<Image>().color = new Color(0, 0, 0, 0.45f);
 
         float height = 360 + Rows * RowHeight;
-        var panel = UiBuild.Panel(root.transform, "Panel", new Vector2(984, height), Vector2.Zero).transform;
+        var panel = OverlayBuild.Panel(root.transform, "Panel", new Vector2(984, height), Vector2.Zero).transform;
         var top = new Vector2(0.5f, 1);
-        title = UiBuild.Label(panel, "Title", top, new Vector2(900, 110), new Vector2(0, -90), 72, UiBuild.TextMain);
-        keysHeader = UiBuild.Label(panel, "KeysHeader", top, new Vector2(300, 60), new Vector2(90, -190), 28, UiBuild.TextSecondary);
-        padHeader = UiBuild.Label(panel, "PadHeader", top, new Vector2(240, 60), new Vector2(350, -190), 28, UiBuild.TextSecondary);
+        title = OverlayBuild.Label(panel, "Title", top, new Vector2(900, 110), new Vector2(0, -90), 72, OverlayBuild.TextMain);
+        keysHeader = OverlayBuild.Label(panel, "KeysHeader", top, new Vector2(300, 60), new Vector2(90, -190), 28, OverlayBuild.TextSecondary);
+        padHeader = OverlayBuild.Label(panel, "PadHeader", top, new Vector2(240, 60), new Vector2(350, -190), 28, OverlayBuild.TextSecondary);
         for (int i = 0; i < Rows; i++)
         {
             float y = -270 - i * RowHeight;
-            names[i] = UiBuild.Label(panel, "Action" + i, top, new Vector2(380, RowHeight), new Vector2(-260, y), 36, UiBuild.TextMain, TextAnchor.MiddleLeft);
-            keys[i] = UiBuild.Label(panel, "Keys" + i, top, new Vector2(300, RowHeight), new Vector2(90, y), 36, UiBuild.Accent);
-            pads[i] = UiBuild.Label(panel, "Pad" + i, top, new Vector2(240, RowHeight), new Vector2(350, y), 36, UiBuild.TextMain);
+            names[i] = OverlayBuild.Label(panel, "Action" + i, top, new Vector2(380, RowHeight), new Vector2(-260, y), 36, OverlayBuild.TextMain, TextAnchor.MiddleLeft);
+            keys[i] = OverlayBuild.Label(panel, "Keys" + i, top, new Vector2(300, RowHeight), new Vector2(90, y), 36, OverlayBuild.Accent);
+            pads[i] = OverlayBuild.Label(panel, "Pad" + i, top, new Vector2(240, RowHeight), new Vector2(350, y), 36, OverlayBuild.TextMain);
         }
-        hint = UiBuild.Label(panel, "Hint", new Vector2(0.5f, 0), new Vector2(900, 60), new Vector2(0, 60), 28, UiBuild.TextSecondary);
+        hint = OverlayBuild.Label(panel, "Hint", new Vector2(0.5f, 0), new Vector2(900, 60), new Vector2(0, 60), 28, OverlayBuild.TextSecondary);
         root.SetActive(false);
     }
 

@@ -27,16 +27,16 @@ public sealed class SettingsRow : IFocusRow
         this.step = step;
         // A row with values but no press of its own steps forward on Enter, as a toggle would.
         this.press = press ?? (step is null ? null : () => step(+1));
-        root = UiBuild.Child(parent, "Row");
-        UiBuild.Rect(root, new Vector2(0.5f, 1), new Vector2(880, Height - 12), new Vector2(0, y));
+        root = OverlayBuild.Child(parent, "Row");
+        OverlayBuild.Rect(root, new Vector2(0.5f, 1), new Vector2(880, Height - 12), new Vector2(0, y));
         ring = root.AddComponent<Image>();
         ring.cornerRadius = 18;
-        var inner = UiBuild.Child(root.transform, "Fill");
+        var inner = OverlayBuild.Child(root.transform, "Fill");
         inner.AddComponent<RectTransform>().Stretch(4);
         fill = inner.AddComponent<Image>();
         fill.cornerRadius = 14;
-        nameText = UiBuild.Label(root.transform, "Name", new Vector2(0, 0.5f), new Vector2(460, Height), new Vector2(270, 0), 36, UiBuild.TextMain, TextAnchor.MiddleLeft);
-        valueText = UiBuild.Label(root.transform, "Value", new Vector2(1, 0.5f), new Vector2(420, Height), new Vector2(-250, 0), 36, UiBuild.Accent, TextAnchor.MiddleRight);
+        nameText = OverlayBuild.Label(root.transform, "Name", new Vector2(0, 0.5f), new Vector2(460, Height), new Vector2(270, 0), 36, OverlayBuild.TextMain, TextAnchor.MiddleLeft);
+        valueText = OverlayBuild.Label(root.transform, "Value", new Vector2(1, 0.5f), new Vector2(420, Height), new Vector2(-250, 0), 36, OverlayBuild.Accent, TextAnchor.MiddleRight);
         SetFocused(false);
     }
 
@@ -48,7 +48,7 @@ public sealed class SettingsRow : IFocusRow
     public void SetFocused(bool on)
     {
         focused = on;
-        ring.color = on ? UiBuild.Accent : UiBuild.WithAlpha(UiBuild.PanelBorder, 0.6f);
+        ring.color = on ? OverlayBuild.Accent : OverlayBuild.WithAlpha(OverlayBuild.PanelBorder, 0.6f);
         fill.color = on ? ZQUIUtils.HexToColor("#2A3546") : ZQUIUtils.HexToColor("#222B39");
         Refresh();
     }

@@ -50,12 +50,16 @@ public sealed partial class SettingsScreen : Behaviour
         S.Changed += MarkDirty;
         Controls.Instance.Changed -= MarkDirty;
         Controls.Instance.Changed += MarkDirty;
+        Window.ClaimEscape(EscapeIsMine);
         mainFocus.BackRequested += () => SetOpen(false);
         controlsFocus.BackRequested += () => ShowPage(controls: false);
     }
 
+    static bool EscapeIsMine() => IsOpen;
+
     protected override void OnDestroy()
     {
+        Window.ReleaseEscape(EscapeIsMine);
         if (Instance == this) Instance = null;
         S.Changed -= MarkDirty;
         Controls.Instance.Changed -= MarkDirty;
@@ -118,18 +122,18 @@ public sealed partial class SettingsScreen : Behaviour
 
     void Build()
     {
-        root = UiBuild.Canvas(transform, "SettingsScreen", 800);
-        var shade = UiBuild.Child(root.transform, "Shade");
+        root = OverlayBuild.Canvas(transform, "SettingsScreen", 800);
+        var shade = OverlayBuild.Child(root.transform, "Shade");
         shade.AddComponent<RectTransform>().Stretch();
         shade.AddComponent<Image>().color = new Color(0, 0, 0, 0.55f);
-        var panel = UiBuild.Panel(root.transform, "Panel", new Vector2(984, PanelHeight), Vector2.Zero).transform;
+        var panel = OverlayBuild.Panel(root.transform, "Panel", new Vector2(984, PanelHeight), Vector2.Zero).transform;
         var top = new Vector2(0.5f, 1);
-        title = UiBuild.Label(panel, "Title", top, new Vector2(900, 120), new Vector2(0, -100), 72, UiBuild.TextMain);
-        message = UiBuild.Label(panel, "Message", new Vector2(0.5f, 0), new Vector2(900, 70), new Vector2(0, 170), 28, UiBuild.TextSecondary);
-        hint = UiBuild.Label(panel, "Hint", new Vector2(0.5f, 0), new Vector2(900, 60), new Vector2(0, 70), 28, UiBuild.TextSecondary);
-        mainPage = UiBuild.Child(panel, "Main");
+        title = OverlayBuild.Label(panel, "Title", top, new Vector2(900, 120), new Vector2(0, -100), 72, OverlayBuild.TextMain);
+        message = OverlayBuild.Label(panel, "Message", new Vector2(0.5f, 0), new Vector2(900, 70), new Vector2(0, 170), 28, OverlayBuild.TextSecondary);
+        hint = OverlayBuild.Label(panel, "Hint", new Vector2(0.5f, 0), new Vector2(900, 60), new Vector2(0, 70), 28, OverlayBuild.TextSecondary);
+        mainPage = OverlayBuild.Child(panel, "Main");
         mainPage.AddComponent<RectTransform>().Stretch();
-        controlsPage = UiBuild.Child(panel, "Controls");
+        controlsPage = OverlayBuild.Child(panel, "Controls");
         controlsPage.AddComponent<RectTransform>().Stretch();
         BuildMainPage(mainPage.transform);
         BuildControlsPage(controlsPage.transform);
@@ -157,7 +161,9 @@ public sealed partial class SettingsScreen : Behaviour
         AddRow(mainFocus, page, () => T("UI_settings_sound"), () => Percent(S.SoundVolume), d => S.SetSoundVolume(StepVolume(S.SoundVolume, d)));
         AddRow(mainFocus, page, () => T("UI_settings_music"), () => Percent(S.MusicVolume), d => S.SetMusicVolume(StepVolume(S.MusicVolume, d)));
         // Each language by its own name, so a player lost in the other one still finds theirs.
-        AddRow(mainFocus, page, () => T("UI_settings_language"), () => S.Language == 0 ? "中文" : "English", _ => S.SetLanguage(1 - S.Language));
+        // The language shown, which --lang may have set for this run without saving it.
+        AddRow(mainFocus, page, () => T("UI_settings_language"), () => ZQUIUtils.Language == 0 ? "中文" : "English",
+            _ => S.SetLanguage(1 - ZQUIUtils.Language));
         AddRow(mainFocus, page, () => T("UI_settings_damage"), () => OnOff(S.DamageNumbers), _ => S.SetDamageNumbers(!S.DamageNumbers));
         AddRow(mainFocus, page, () => T("UI_controls_title"), () => "", null, () => ShowPage(controls: true));
         AddRow(mainFocus, page, () => T("UI_settings_close"), () => "", null, () => SetOpen(false));
