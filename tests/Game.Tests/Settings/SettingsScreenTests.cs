@@ -47,8 +47,10 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.False(SettingsScreen.IsOpen);
         Press(Key.F10);
         Assert.True(SettingsScreen.IsOpen);
+        Assert.True(Window.escapeTaken);       // the window's quit question leaves this Esc to the screen
         Press(Key.Escape);
         Assert.False(SettingsScreen.IsOpen);
+        Assert.False(Window.escapeTaken);
         SettingsScreen.Open();
         Press(Key.Up, Key.Enter);              // up from the top wraps to the last row, Close
         Assert.False(SettingsScreen.IsOpen);
