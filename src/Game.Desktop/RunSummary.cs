@@ -24,6 +24,7 @@ public static class RunSummary
             else if (missions.CheckEndValue < 0) w.WriteString("result", "lose");
             else w.WriteNull("result");
             w.WriteNumber("kills", BattleManager.Instance.killEnemyCount);
+            w.WriteNumber("triggers", TriggerBase.TriggersFired);
             w.WriteStartObject("rewards");
             if (missions.CheckEndValue != 0)
                 foreach (var (id, amount) in missions.AllAward) w.WriteNumber(id.ToString(CultureInfo.InvariantCulture), amount);

@@ -73,7 +73,7 @@ public sealed class EngineHost : IDisposable
         var full = Assets.Resolve(path);
         if (full is null) return false;
         var file = full + ".scene.json";
-        if (!File.Exists(file)) return false;
+        if (!File.Exists(file) || !Assets.InsideRoot(file)) return false;
         try
         {
             TemplateReader.ReadSceneFile(file, path, world, scene);
