@@ -59,25 +59,22 @@ public sealed class ControlsOverlay : Behaviour
 
     void Build()
     {
-        root = OverlayBuild.Canvas(transform, "ControlsOverlay", 900);
-        var shade = OverlayBuild.Child(root.transform, "Shade");
-        shade.AddComponent<RectTransform>().Stretch();
-        shade.AddComponent<Image>().color = new Color(0, 0, 0, 0.45f);
-
+        root = UiBuild.Canvas(gameObject, "ControlsOverlay", 900);
+        UiBuild.Image(UiBuild.Fill(root, "Shade"), new Color(0, 0, 0, 0.45f));
         float height = 360 + Rows * RowHeight;
-        var panel = OverlayBuild.Panel(root.transform, "Panel", new Vector2(984, height), Vector2.Zero).transform;
-        var top = new Vector2(0.5f, 1);
-        title = OverlayBuild.Label(panel, "Title", top, new Vector2(900, 110), new Vector2(0, -90), 72, OverlayBuild.TextMain);
-        keysHeader = OverlayBuild.Label(panel, "KeysHeader", top, new Vector2(300, 60), new Vector2(90, -190), 28, OverlayBuild.TextSecondary);
-        padHeader = OverlayBuild.Label(panel, "PadHeader", top, new Vector2(240, 60), new Vector2(350, -190), 28, OverlayBuild.TextSecondary);
+        var panel = UiBuild.Panel(root, "Panel", UiBuild.Centre, Vector2.Zero, new Vector2(984, height));
+        var top = UiBuild.Top;
+        title = UiBuild.Label(panel, "Title", "", 72, UiStyle.Text, top, new Vector2(0, -35), new Vector2(900, 110));
+        keysHeader = UiBuild.Label(panel, "KeysHeader", "", 28, UiStyle.TextSecondary, top, new Vector2(90, -160), new Vector2(300, 60));
+        padHeader = UiBuild.Label(panel, "PadHeader", "", 28, UiStyle.TextSecondary, top, new Vector2(350, -160), new Vector2(240, 60));
         for (int i = 0; i < Rows; i++)
         {
-            float y = -270 - i * RowHeight;
-            names[i] = OverlayBuild.Label(panel, "Action" + i, top, new Vector2(380, RowHeight), new Vector2(-260, y), 36, OverlayBuild.TextMain, TextAnchor.MiddleLeft);
-            keys[i] = OverlayBuild.Label(panel, "Keys" + i, top, new Vector2(300, RowHeight), new Vector2(90, y), 36, OverlayBuild.Accent);
-            pads[i] = OverlayBuild.Label(panel, "Pad" + i, top, new Vector2(240, RowHeight), new Vector2(350, y), 36, OverlayBuild.TextMain);
+            float y = -222 - i * RowHeight;
+            names[i] = UiBuild.Label(panel, "Action" + i, "", 36, UiStyle.Text, top, new Vector2(-260, y), new Vector2(380, RowHeight), TextAnchor.MiddleLeft);
+            keys[i] = UiBuild.Label(panel, "Keys" + i, "", 36, UiStyle.Gold, top, new Vector2(90, y), new Vector2(300, RowHeight));
+            pads[i] = UiBuild.Label(panel, "Pad" + i, "", 36, UiStyle.Text, top, new Vector2(350, y), new Vector2(240, RowHeight));
         }
-        hint = OverlayBuild.Label(panel, "Hint", new Vector2(0.5f, 0), new Vector2(900, 60), new Vector2(0, 60), 28, OverlayBuild.TextSecondary);
+        hint = UiBuild.Label(panel, "Hint", "", 28, UiStyle.TextSecondary, UiBuild.Bottom, new Vector2(0, 30), new Vector2(900, 60));
         root.SetActive(false);
     }
 

@@ -20,23 +20,19 @@ public sealed class SettingsRow : IFocusRow
     readonly Text valueText;
     bool focused;
 
-    public SettingsRow(Transform parent, float y, Func<string> name, Func<string> value, Action<int>? step, Action? press)
+    public SettingsRow(GameObject parent, float y, Func<string> name, Func<string> value, Action<int>? step, Action? press)
     {
         this.name = name;
         this.value = value;
         this.step = step;
         // A row with values but no press of its own steps forward on Enter, as a toggle would.
         this.press = press ?? (step is null ? null : () => step(+1));
-        root = OverlayBuild.Child(parent, "Row");
-        OverlayBuild.Rect(root, new Vector2(0.5f, 1), new Vector2(880, Height - 12), new Vector2(0, y));
-        ring = root.AddComponent<Image>();
-        ring.cornerRadius = 18;
-        var inner = OverlayBuild.Child(root.transform, "Fill");
-        inner.AddComponent<RectTransform>().Stretch(4);
-        fill = inner.AddComponent<Image>();
-        fill.cornerRadius = 14;
-        nameText = OverlayBuild.Label(root.transform, "Name", new Vector2(0, 0.5f), new Vector2(460, Height), new Vector2(270, 0), 36, OverlayBuild.TextMain, TextAnchor.MiddleLeft);
-        valueText = OverlayBuild.Label(root.transform, "Value", new Vector2(1, 0.5f), new Vector2(420, Height), new Vector2(-250, 0), 36, OverlayBuild.Accent, TextAnchor.MiddleRight);
+        // The row's top edge: its place in the list is given by its middle.
+        root = UiBuild.Box(parent, "Row", UiBuild.Top, new Vector2(0, y + (Height - 12) / 2), new Vector2(880, Height - 12));
+        ring = UiBuild.Image(root, UiStyle.PanelBorder, 18);
+        fill = UiBuild.Image(UiBuild.Fill(root, "Fill", 4), UiStyle.Panel, 14);
+        nameText = UiBuild.Label(root, "Name", "", 36, UiStyle.Text, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(460, Height), TextAnchor.MiddleLeft);
+        valueText = UiBuild.Label(root, "Value", "", 36, UiStyle.Gold, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(420, Height), TextAnchor.MiddleRight);
         SetFocused(false);
     }
 
@@ -48,8 +44,8 @@ public sealed class SettingsRow : IFocusRow
     public void SetFocused(bool on)
     {
         focused = on;
-        ring.color = on ? OverlayBuild.Accent : OverlayBuild.WithAlpha(OverlayBuild.PanelBorder, 0.6f);
-        fill.color = on ? ZQUIUtils.HexToColor("#2A3546") : ZQUIUtils.HexToColor("#222B39");
+        ring.color = on ? UiStyle.Gold : UiStyle.Hex(0x3A4A60, 0.6f);
+        fill.color = on ? UiStyle.Hex(0x2A3546) : UiStyle.Hex(0x222B39);
         Refresh();
     }
 

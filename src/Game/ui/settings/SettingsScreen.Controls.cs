@@ -7,7 +7,7 @@ public sealed partial class SettingsScreen
     int captureSlot;
     readonly int[] chosenSlot = new int[(int)ControlAction.Count];
 
-    void BuildControlsPage(Transform page)
+    void BuildControlsPage(GameObject page)
     {
         for (var a = (ControlAction)0; a < ControlAction.Count; a++)
         {

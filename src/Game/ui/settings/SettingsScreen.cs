@@ -122,25 +122,20 @@ public sealed partial class SettingsScreen : Behaviour
 
     void Build()
     {
-        root = OverlayBuild.Canvas(transform, "SettingsScreen", 800);
-        var shade = OverlayBuild.Child(root.transform, "Shade");
-        shade.AddComponent<RectTransform>().Stretch();
-        shade.AddComponent<Image>().color = new Color(0, 0, 0, 0.55f);
-        var panel = OverlayBuild.Panel(root.transform, "Panel", new Vector2(984, PanelHeight), Vector2.Zero).transform;
-        var top = new Vector2(0.5f, 1);
-        title = OverlayBuild.Label(panel, "Title", top, new Vector2(900, 120), new Vector2(0, -100), 72, OverlayBuild.TextMain);
-        message = OverlayBuild.Label(panel, "Message", new Vector2(0.5f, 0), new Vector2(900, 70), new Vector2(0, 170), 28, OverlayBuild.TextSecondary);
-        hint = OverlayBuild.Label(panel, "Hint", new Vector2(0.5f, 0), new Vector2(900, 60), new Vector2(0, 70), 28, OverlayBuild.TextSecondary);
-        mainPage = OverlayBuild.Child(panel, "Main");
-        mainPage.AddComponent<RectTransform>().Stretch();
-        controlsPage = OverlayBuild.Child(panel, "Controls");
-        controlsPage.AddComponent<RectTransform>().Stretch();
-        BuildMainPage(mainPage.transform);
-        BuildControlsPage(controlsPage.transform);
+        root = UiBuild.Canvas(gameObject, "SettingsScreen", 800);
+        UiBuild.Image(UiBuild.Fill(root, "Shade"), UiStyle.Shade);
+        var panel = UiBuild.Panel(root, "Panel", UiBuild.Centre, Vector2.Zero, new Vector2(984, PanelHeight));
+        title = UiBuild.Label(panel, "Title", "", 72, UiStyle.Text, UiBuild.Top, new Vector2(0, -40), new Vector2(900, 120));
+        message = UiBuild.Label(panel, "Message", "", 28, UiStyle.TextSecondary, UiBuild.Bottom, new Vector2(0, 135), new Vector2(900, 70));
+        hint = UiBuild.Label(panel, "Hint", "", 28, UiStyle.TextSecondary, UiBuild.Bottom, new Vector2(0, 40), new Vector2(900, 60));
+        mainPage = UiBuild.Fill(panel, "Main");
+        controlsPage = UiBuild.Fill(panel, "Controls");
+        BuildMainPage(mainPage);
+        BuildControlsPage(controlsPage);
         root.SetActive(false);
     }
 
-    SettingsRow AddRow(MenuFocus to, Transform page, Func<string> name, Func<string> value, Action<int>? step, Action? press = null)
+    SettingsRow AddRow(MenuFocus to, GameObject page, Func<string> name, Func<string> value, Action<int>? step, Action? press = null)
     {
         var row = new SettingsRow(page, FirstRowY - to.Rows.Count * SettingsRow.Height, name, value, step, press);
         to.Add(row);
@@ -152,7 +147,7 @@ public sealed partial class SettingsScreen : Behaviour
 
     static string OnOff(bool on) => T(on ? "UI_settings_on" : "UI_settings_off");
 
-    void BuildMainPage(Transform page)
+    void BuildMainPage(GameObject page)
     {
         AddRow(mainFocus, page, () => T("UI_settings_window"), WindowSizeText, StepWindowSize);
         AddRow(mainFocus, page, () => T("UI_settings_fullscreen"), () => OnOff(S.Fullscreen), _ => S.SetFullscreen(!S.Fullscreen));
