@@ -39,6 +39,16 @@ public sealed class SettingsScreenTests : IDisposable
         }
     }
 
+    void Click(System.Numerics.Vector2 at)
+    {
+        host.Input.MousePosition = at;
+        host.Step(1f / 60f);
+        host.Input.SetMouse(MouseButton.Left, true);
+        host.Step(1f / 60f);
+        host.Input.SetMouse(MouseButton.Left, false);
+        host.Step(1f / 60f);
+    }
+
     static bool HasChinese(string s) => s.Any(ch => ch is >= (char)0x4E00 and <= (char)0x9FFF);
 
     [Fact]
@@ -105,5 +115,24 @@ public sealed class SettingsScreenTests : IDisposable
         Press(Key.Escape);                                   // back to the first page, still open
         Assert.True(SettingsScreen.IsOpen);
         Assert.Equal("Settings", screen.ShownTexts()[0]);
+    }
+
+    [Fact]
+    public void The_mouse_focuses_the_row_under_it_and_a_click_on_a_value_steps_it_down_or_up()
+    {
+        SettingsScreen.Open();
+        host.Step(1f / 60f);
+        var sound = screen.Row(4);
+        var box = sound.ValueRect;
+
+        Click(new System.Numerics.Vector2(box.x + 4, box.center.Y));
+        Assert.Equal(0.9f, GameSettings.Instance.SoundVolume, 3);
+        Assert.Contains("‹  90%  ›", screen.ShownTexts());           // the row under the pointer took the focus
+        Click(new System.Numerics.Vector2(box.x + box.width - 4, box.center.Y));
+        Assert.Equal(1f, GameSettings.Instance.SoundVolume, 3);
+
+        var close = screen.Row(9).RowRect;
+        Click(close.center);
+        Assert.False(SettingsScreen.IsOpen);
     }
 }

@@ -45,6 +45,16 @@ public sealed class MenuFocus
         Move(+1);
     }
 
+    /// <summary>Puts the focus on <paramref name="row"/> (the pointer went over it), if it can take it.</summary>
+    public void Focus(IFocusRow row)
+    {
+        int i = rows.IndexOf(row);
+        if (i < 0 || i == index || !row.CanFocus) return;
+        Focused?.SetFocused(false);
+        index = i;
+        row.SetFocused(true);
+    }
+
     /// <summary>To the next row that can take the focus in <paramref name="direction"/>, wrapping; stays put when none can.</summary>
     public void Move(int direction)
     {

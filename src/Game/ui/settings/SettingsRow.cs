@@ -29,7 +29,8 @@ public sealed class SettingsRow : IFocusRow
         this.press = press ?? (step is null ? null : () => step(+1));
         // The row's top edge: its place in the list is given by its middle.
         root = UiBuild.Box(parent, "Row", UiBuild.Top, new Vector2(0, y + (Height - 12) / 2), new Vector2(880, Height - 12));
-        ring = UiBuild.Image(root, UiStyle.PanelBorder, 18);
+        ring = UiBuild.Image(root, UiStyle.PanelBorder, 18, raycast: true);
+        root.AddComponent<SettingsRowPointer>().row = this;
         fill = UiBuild.Image(UiBuild.Fill(root, "Fill", 4), UiStyle.Panel, 14);
         nameText = UiBuild.Label(root, "Name", "", 36, UiStyle.Text, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(460, Height), TextAnchor.MiddleLeft);
         valueText = UiBuild.Label(root, "Value", "", 36, UiStyle.Gold, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(420, Height), TextAnchor.MiddleRight);
@@ -38,7 +39,25 @@ public sealed class SettingsRow : IFocusRow
 
     public bool CanFocus => root.activeInHierarchy;
 
+    /// <summary>The menu the row is in, for the pointer to move its focus.</summary>
+    public MenuFocus? menu;
+
+    /// <summary>
+    /// A click on the value steps it down on its left half and up on its right; elsewhere on the row it presses.
+    /// </summary>
+    internal void Click(Vector2 screenPoint)
+    {
+        menu?.Focus(this);
+        var box = valueText.rectTransform!.GetScreenRect();
+        if (step is not null && box.Contains(screenPoint)) step(screenPoint.X < box.center.X ? -1 : +1);
+        else Press();
+    }
+
     public string ShownName => nameText.text;
+
+    /// <summary>Where the row and its value are on the screen.</summary>
+    public ScreenRect RowRect => root.GetComponent<RectTransform>()!.GetScreenRect();
+    public ScreenRect ValueRect => valueText.rectTransform!.GetScreenRect();
     public string ShownValue => valueText.text;
 
     public void SetFocused(bool on)
@@ -59,4 +78,17 @@ public sealed class SettingsRow : IFocusRow
         var v = value();
         valueText.text = focused && step is not null && v.Length > 0 ? "‹  " + v + "  ›" : v;
     }
+}
+
+/// <summary>The mouse on a settings row: hovering moves the focus there, a click acts on it.</summary>
+public sealed class SettingsRowPointer : Behaviour, IPointerEnterHandler, IPointerClickHandler
+{
+    [Transient] public SettingsRow? row;
+
+    public void OnPointerEnter(PointerEventData e)
+    {
+        if (row is not null) row.menu?.Focus(row);
+    }
+
+    public void OnPointerClick(PointerEventData e) => row?.Click(e.position);
 }

@@ -137,7 +137,7 @@ public sealed partial class SettingsScreen : Behaviour
 
     SettingsRow AddRow(MenuFocus to, GameObject page, Func<string> name, Func<string> value, Action<int>? step, Action? press = null)
     {
-        var row = new SettingsRow(page, FirstRowY - to.Rows.Count * SettingsRow.Height, name, value, step, press);
+        var row = new SettingsRow(page, FirstRowY - to.Rows.Count * SettingsRow.Height, name, value, step, press) { menu = to };
         to.Add(row);
         rows.Add(row);
         return row;
@@ -197,6 +197,8 @@ public sealed partial class SettingsScreen : Behaviour
 
 public sealed partial class SettingsScreen
 {
+    internal SettingsRow Row(int index) => rows[index];
+
     /// <summary>What the open screen shows, for tests: title, message, hint, then each visible row's name and value.</summary>
     internal List<string> ShownTexts()
     {
