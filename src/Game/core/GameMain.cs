@@ -83,6 +83,7 @@ public sealed class GameMain : Behaviour
         EventManager.Instance.Init();
         DataManager.Instance.Init();
         Controls.Instance.Load();
+        GameSettings.Instance.Load();
         DataManager.Instance.ChooseHero = ChooseHero;
         FlyNumManager.Instance.Init();
         ZQSoundManager.Instance.Init();

@@ -14,6 +14,7 @@ public static class GameProcess
         BattleManager.ResetForTests();
         InputManager.ResetForTests();
         Controls.ResetForTests();
+        GameSettings.ResetForTests();
         EventManager.ResetForTests();
         MissionManager.ResetForTests();
         WaveManager.ResetForTests();

@@ -9,6 +9,10 @@ public sealed partial class BattleUI
     public UIDialogue? dialogue;
 
     [Transient] bool wasFocused = true;
+    [Transient] Func<bool>? escapeClaim;
+
+    // In a mission Esc pauses: the window must not take it for its quit question.
+    bool EscapeIsMine() => m_IsPlaying;
 
     void PauseKeys()
     {
@@ -16,7 +20,8 @@ public sealed partial class BattleUI
         bool focused = Application.isFocused;
         bool lostFocus = wasFocused && !focused;
         wasFocused = focused;
-        if (ended) return;
+        // The settings screen over the panel hears Esc first; the same press must not close the panel too.
+        if (ended || SettingsScreen.IsOpen) return;
         if (Input.GetKeyDown(Key.Escape))
         {
             if (dialogue is not null && dialogue.IsOpen) dialogue.DoEnd();

@@ -55,11 +55,17 @@ public sealed partial class BattleUI : Behaviour
         UnitBase.OnUnitCreat += onUnitCreat;
         ZQUIUtils.ShowLineUI -= onShowLine;
         ZQUIUtils.ShowLineUI += onShowLine;
+        escapeClaim ??= EscapeIsMine;
+        Window.ClaimEscape(escapeClaim);
         gameObject.SetActive(false);
         if (battleChangeHeadImage is not null) battleChangeHeadImage.sprite = GetSprite(DefaultLeadIcon);
     }
 
-    protected override void OnDestroy() => Unhook();
+    protected override void OnDestroy()
+    {
+        Unhook();
+        if (escapeClaim is not null) Window.ReleaseEscape(escapeClaim);
+    }
 
     void Unhook()
     {
