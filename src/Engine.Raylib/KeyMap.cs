@@ -6,24 +6,33 @@ using RlMouse = Raylib_cs.MouseButton;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Copies the keyboard and mouse into the host's input (mouse in pixels from the bottom-left). Every change seen is
+/// Copies the keyboard, mouse and gamepad into the host's input (mouse in picture pixels from its bottom-left). Every change seen is
 /// queued, not just the state at the frame's start: keys through the window's press queue, which keeps a tap that
 /// came and went between two polls, and buttons by sampling after each of the extra polls the runner makes during
 /// a slow frame.
 /// </summary>
 internal sealed class KeyMap
 {
-    static readonly (Key Key, RlKey Rl)[] keys =
-    [
-        (Key.W, RlKey.W), (Key.A, RlKey.A), (Key.S, RlKey.S), (Key.D, RlKey.D),
-        (Key.Up, RlKey.Up), (Key.Down, RlKey.Down), (Key.Left, RlKey.Left), (Key.Right, RlKey.Right),
-        (Key.Space, RlKey.Space), (Key.Escape, RlKey.Escape), (Key.Enter, RlKey.Enter),
-        (Key.F1, RlKey.F1), (Key.F2, RlKey.F2), (Key.F3, RlKey.F3), (Key.F11, RlKey.F11),
-        (Key.P, RlKey.P), (Key.M, RlKey.M), (Key.R, RlKey.R), (Key.Tab, RlKey.Tab),
-    ];
+    static readonly (Key Key, RlKey Rl)[] keys = BuildKeys();
+
+    // Every engine key has the window library's key of the same name, except the digits.
+    static (Key, RlKey)[] BuildKeys()
+    {
+        var list = new List<(Key, RlKey)>();
+        for (var k = Key.None + 1; k < Key.Count; k++)
+        {
+            if (k is >= Key.Digit0 and <= Key.Digit9) list.Add((k, RlKey.Zero + (k - Key.Digit0)));
+            else if (Enum.TryParse<RlKey>(k.ToString(), out var rl)) list.Add((k, rl));
+            else throw new InvalidOperationException($"No window key for {k}");
+        }
+        return list.ToArray();
+    }
     static readonly RlMouse[] buttons = [RlMouse.Left, RlMouse.Right, RlMouse.Middle];
 
+    readonly Letterbox box;
     readonly bool[] keyDown = new bool[keys.Length];
+
+    public KeyMap(Letterbox box) => this.box = box;
     readonly bool[] buttonDown = new bool[buttons.Length];
 
     /// <summary>Some key (mapped or not) or button went down since <see cref="ClearAnyPress"/>.</summary>
@@ -60,6 +69,7 @@ internal sealed class KeyMap
             buttonDown[b] = down;
         }
         input.MousePosition = at;
+        PadMap.Fill(input.Gamepad);
     }
 
     void DrainPresses(InputState input)
@@ -79,9 +89,6 @@ internal sealed class KeyMap
         }
     }
 
-    static Vector2 Pointer()
-    {
-        var m = GetMousePosition();
-        return new Vector2(m.X, GetScreenHeight() - m.Y);
-    }
+    // In the picture's pixels from its bottom-left, wherever the letterbox put it in the window.
+    Vector2 Pointer() => box.Pointer(GetMousePosition());
 }

@@ -88,7 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
 
         Rlgl.DisableDepthMask();
-        DrawShadows(cam, lightDir);
+        if (cam.postProcessing) DrawShadows(cam, lightDir);
         for (int i = 0; i < transparent.Count; i++) DrawMesh(transparent[i]);
         DrawParticles(cam, view);
         DrawTrails(cam, eye);

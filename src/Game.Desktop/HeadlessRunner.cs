@@ -13,6 +13,9 @@ public static class HeadlessRunner
     /// <summary>Without a limit a headless run stops after this many seconds.</summary>
     public const int DefaultSeconds = 10;
 
+    /// <summary>Without a limit a mission run stops after this many seconds if the mission has not ended.</summary>
+    public const int MissionSeconds = 20 * 60;
+
     /// <summary>Runs until the limit, the game quits, or <paramref name="stop"/> says so after a frame.</summary>
     public static void Run(EngineHost host, CommandLine options, Func<bool>? stop = null)
     {
@@ -27,7 +30,7 @@ public static class HeadlessRunner
     public static long FrameLimit(CommandLine options)
     {
         if (options.Frames is { } f) return f;
-        double seconds = options.Seconds ?? DefaultSeconds;
+        double seconds = options.Seconds ?? (options.Mission is null ? DefaultSeconds : MissionSeconds);
         return Math.Max(1, (long)Math.Round(seconds * FramesPerSecond));
     }
 }

@@ -101,11 +101,15 @@ public static class Program
         Log.SetSinks(Log.ConsoleSink, logFile.Write);
         Log.Info($"Fireteam starting; content {contentRoot}, data {dataDir}");
         Prefs.Store = new FileKeyValueStore(dataDir);
+        // Headless runs keep the fixed profile so they behave alike on every machine.
+        if (!options.Headless) DesktopProfile.Read();
+        using var events = new EventLogFile(Path.Combine(dataDir, "events.jsonl"));
+        SDKAgent.Sink = events;
 
-        // Entering a mission needs the mission flow, which the game does not have yet: say so rather than ignore it.
-        if (options.Mission is { } mission)
-            Log.Warning($"--mission {mission}: entering missions is not available yet; opening the start scene instead");
         GameMain.LanguageOverride = options.Language;
+        GameMain.BootMission = options.Mission;
+        // A run that enters a mission ends when its result is shown, whatever the result.
+        if (options.Mission is not null) GameUtils.MissionEndUI += _ => Application.Quit();
         GameMain.BootScene = options.Scene;
         Autoplay.Enabled = options.Autoplay;
         ComponentTypes.Register(typeof(GameMain).Assembly);
@@ -120,6 +124,8 @@ public static class Program
             else if (!WindowRunnerBridge.Run(host, options, () => startup.Failed)) return Failure;
             if (startup.FailedScene is { } failed)
                 return Fail(Failure, $"the scene {failed} could not be loaded, so the game cannot start (the lines above say why)");
+            if (options.Mission is { } mission && MissionManager.Instance.CurMissionConfig is null)
+                return Fail(BadOption, $"no mission {mission} in the mission table");
             var summary = RunSummary.Line(host, (DateTime.UtcNow - started).TotalSeconds);
             Console.WriteLine(summary);
             Log.Info(summary);

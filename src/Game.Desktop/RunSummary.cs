@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Engine;
@@ -15,9 +16,19 @@ public static class RunSummary
         {
             w.WriteStartObject();
             w.WriteString("scene", host.World.ActiveScene.name);
-            w.WriteNull("mission");
-            w.WriteNull("result");
+            var missions = MissionManager.Instance;
+            if (missions.CurMissionConfig is { } m) w.WriteNumber("mission", m.Id);
+            else w.WriteNull("mission");
+            // Still running or stopped before the end: no result.
+            if (missions.CheckEndValue > 0) w.WriteString("result", "win");
+            else if (missions.CheckEndValue < 0) w.WriteString("result", "lose");
+            else w.WriteNull("result");
             w.WriteNumber("kills", BattleManager.Instance.killEnemyCount);
+            w.WriteNumber("triggers", TriggerBase.TriggersFired);
+            w.WriteStartObject("rewards");
+            if (missions.CheckEndValue != 0)
+                foreach (var (id, amount) in missions.AllAward) w.WriteNumber(id.ToString(CultureInfo.InvariantCulture), amount);
+            w.WriteEndObject();
             w.WriteNumber("frames", host.FrameCount);
             w.WriteNumber("time", Math.Round(Time.unscaledTimeAsDouble, 3));
             w.WriteNumber("gameTime", Math.Round(Time.timeAsDouble, 3));

@@ -25,7 +25,7 @@ public sealed class StartupTests : IDisposable
         { "--screenshot {temp}", 2, "is a folder" },
         { "--headless --content {empty}", 2, "21 files missing: luban/Data/tbbenefit7days.json, luban/Data/tbbuff.json" },
         { "--headless --content {temp}/nowhere", 2, "no content folder" },
-        { "--headless --scene Nope", 2, "known scenes: MissionChoose, Sandbox, SandboxShowcase, SandboxUnits" },
+        { "--headless --scene Nope", 2, "no such scene; known scenes: " },
     };
 
     [Theory]
@@ -41,6 +41,7 @@ public sealed class StartupTests : IDisposable
         Assert.Contains(reason, p.Line);
         Assert.StartsWith("Fireteam: ", p.Line);
         Assert.Equal(code == 2, p.Error.Contains("Usage:"));
+        if (line.Contains("--scene")) Assert.Contains("Sandbox, SandboxShowcase, SandboxUnits", p.Line);
     }
 
     [Theory]

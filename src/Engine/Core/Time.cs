@@ -64,6 +64,9 @@ public static class Application
     public static void Quit() => quitRequested = true;
 
     /// <summary>Screen size in pixels (the reference 1080×1920 headless; the window's size when windowed).</summary>
+    /// <summary>Whether the window has the keyboard (always, headless).</summary>
+    public static bool isFocused = true;
+
     public static int screenWidth = 1080;
     public static int screenHeight = 1920;
 }

@@ -5,6 +5,11 @@ namespace Engine;
 public enum Key
 {
     None, W, A, S, D, Up, Down, Left, Right, Space, Escape, Enter, F1, F2, F3, F11, P, M, R, Tab,
+    // The rest of the keyboard a player may bind an action to. Saved bindings name keys, so order is free.
+    B, C, E, F, G, H, I, J, K, L, N, O, Q, T, U, V, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt, Backspace, Insert, Delete, Home, End,
+    PageUp, PageDown, F4, F5, F6, F7, F8, F9, F10, F12,
     Count
 }
 
@@ -81,6 +86,7 @@ public static class Input
             mouseHeld[b] = now;
         }
         mousePosition = state.MousePosition;
+        Gamepad.Apply(state.gamepad);
         state.ClearEvents();
     }
 
@@ -94,6 +100,7 @@ public static class Input
         Array.Clear(mouseReleased);
         pointerEvents.Clear();
         mousePosition = default;
+        Gamepad.Reset();
     }
 }
 
@@ -102,7 +109,7 @@ public static class Input
 /// queued since the last frame. Setting a held state is enough for a source that only samples; a source that sees
 /// each change queues it, so one that came and went between frames is not lost.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     internal readonly bool[] keys = new bool[(int)Key.Count];
     internal readonly bool[] keyPressed = new bool[(int)Key.Count];

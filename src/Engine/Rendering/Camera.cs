@@ -19,6 +19,8 @@ public sealed class Camera : Behaviour, IActiveMember
     public int cullingMask = -1;
     /// <summary>Lower draws first when several cameras are enabled.</summary>
     public float depth;
+    /// <summary>The screen-space extras (soft contact shadows); slow devices switch them off.</summary>
+    public bool postProcessing = true;
 
     int IActiveMember.ActiveSlot { get; set; } = -1;
     static readonly ActiveSet<Camera> active = new();

@@ -49,6 +49,11 @@ public static partial class UnitUtils
         return result;
     }
 
+    /// <summary>As above, into the caller's buffer (cleared first); returns the count.</summary>
+    public static int GetHitWeaponUnitsByPosAndLayer<T>(Vector3 pos, Vector3 forward, int layermask, float range, float angle, List<T> result)
+        where T : StateUnit =>
+        Collect(new Vector3(pos.X, 0, pos.Z), forward, layermask, range, angle, null, result);
+
     static int OpposingMask(UnitBase attacker) =>
         attacker.unitType == UnitType.Enemy ? LayerUtils.HeroLayerMask : LayerUtils.EnemyLayerMask;
 

@@ -27,6 +27,9 @@ public sealed class GameMain : Behaviour
     /// <summary>A scene to open instead of the mission selection after start-up (sandboxes), without the "Res/Scenes/" prefix.</summary>
     public static string? BootScene;
 
+    /// <summary>A mission to enter right after start-up (a developer's door: no action-point check).</summary>
+    public static int? BootMission;
+
     public static bool DebugIsOpen => Instance is not null && Instance.DebugIsOpenV;
 
     /// <summary>Game time at which the next heartbeat report is due.</summary>
@@ -70,6 +73,7 @@ public sealed class GameMain : Behaviour
 
     public void Init()
     {
+        DeviceUtils.Init();
         var manager = new ZQResourcesResManager();
         ZQRes.SetManager(manager);
         manager.Init("", "");
@@ -78,10 +82,20 @@ public sealed class GameMain : Behaviour
         NeedGlyphsOfAllTexts();
         EventManager.Instance.Init();
         DataManager.Instance.Init();
+        Controls.Instance.Load();
+        GameSettings.Instance.Load();
         DataManager.Instance.ChooseHero = ChooseHero;
+        FlyNumManager.Instance.Init();
+        ZQSoundManager.Instance.Init();
         if (BootScene is { } scene) manager.LoadScene(scene, LoadSceneMode.Single);
+        else if (BootMission is { } mission)
+        {
+            MissionManager.Instance.EnterMission(mission);
+            if (MissionManager.Instance.CurMissionConfig is null) Application.Quit();
+        }
         else GameUtils.ReturnChooseScene();
         RoleLevelData.Instance.InitLevelLimit();
+        ZQSoundManager.Instance.PlayMusic(ZQSoundManager.StartMusic);
     }
 
     // The font atlas is built once with every text the game can show, instead of growing mid-battle.
@@ -99,6 +113,7 @@ public sealed class GameMain : Behaviour
     {
         heartBeatTime = Time.time + heartBeatInterval;
         HeartBeat?.Invoke();
+        GameInfoLogUtils.OnHeartBeat();
     }
 
     protected override void Update()
@@ -113,11 +128,15 @@ public sealed class GameMain : Behaviour
         {
             heartBeatTime = Time.time + heartBeatInterval;
             HeartBeat?.Invoke();
+            GameInfoLogUtils.OnHeartBeat();
         }
         DemoEngine.UpdateManager.InternalUpdate(Time.deltaTime, Time.time);
         ZQRes.Manager?.UpDateSlowly();
         DataManager.Instance.Update();
         InputManager.Instance.Update(Time.deltaTime);
+        MissionManager.Instance.Update(Time.deltaTime);
+        BattleManager.Instance.Update(Time.deltaTime);
+        ZQSoundManager.Instance.Update(Time.deltaTime);
     }
 
     protected override void OnDestroy()
@@ -125,6 +144,7 @@ public sealed class GameMain : Behaviour
         if (world is not null) world.sceneLoadFailed -= OnSceneLoadFailed;
         world = null;
         if (Instance == this) Instance = null;
+        ZQSoundManager.Instance.Release();
         if (ZQRes.Manager is { } m)
         {
             m.Release();

@@ -56,5 +56,7 @@ public static partial class GameUtils
         MissionGoldChange = null;
         OnPlayerInit = null;
         OnHeroSkill = null;
+        OnItemCreat = null;
+        OnItemDestroy = null;
     }
 }

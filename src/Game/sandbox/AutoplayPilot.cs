@@ -2,12 +2,13 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// Steers the squad it sits on by feeding the stick, as a careful player would: it keeps the squad together (the lead
-/// waits for followers left behind), fights at range (closes in to a share of the lead's firing range, circles the
-/// nearest enemy there, and backs off from enemies that come too near, away from the crowd and clear of walls), and
-/// picks up what lies close by when nothing presses. Decides a few times a second; between decisions it keeps the
-/// last direction. It does not run from a fight when hurt: running ends in a corner, out of range, and the squad
-/// falls anyway (measured).
+/// Steers the squad it sits on by feeding the stick, as a careful player would: it steps out of missile circles
+/// first, keeps the squad together (the lead waits for followers left behind), fights at range (closes in to a share
+/// of the lead's firing range, circles the nearest enemy there, and backs off from enemies that come too near, away
+/// from the crowd and clear of walls), pays at gold pads, picks up what lies close by when nothing presses, and
+/// wanders when nothing is in sight.
+/// Decides a few times a second; between decisions it keeps the last direction. It does not run from a fight when
+/// hurt: running ends in a corner, out of range, and the squad falls anyway (measured).
 /// </summary>
 public sealed class AutoplayPilot : Behaviour
 {
@@ -35,6 +36,7 @@ public sealed class AutoplayPilot : Behaviour
     float nextThink;
     Vector3 want;
     float strafeSign = 1;
+    float roamAngle;
     float strafeTurnAt;
     readonly PilotSenses senses = new();
 
@@ -66,11 +68,22 @@ public sealed class AutoplayPilot : Behaviour
         if (p.Heros.Count == 0 || p.IsEnd) return Vector3.Zero;
         var lead = p.Heros[0];
         var pos = p.transform.position;
+        var leadAt = lead.transform.position;
+        if (TriggerPilot.Escape(leadAt, out var away))
+        {
+            LastMove = PilotMove.Escape;
+            return away;
+        }
         senses.Look(pos, seekRange);
         float range = MathF.Max(minDistance + 1, lead.shotRange);
         float near = MathF.Max(minDistance, range * holdNear), far = MathF.Max(near + 0.5f, range * holdFar);
 
         if (senses.Nearest is { } threat && Flat(threat - pos).Length() < near) return Go(PilotMove.Kite, pos, Away(pos), 1f);
+        if (TriggerPilot.FeedPad(leadAt, out var toPad))
+        {
+            LastMove = PilotMove.Pad;
+            return toPad;
+        }
         if (Lagging(p) > cohesion) return Go(PilotMove.Regroup, pos, Vector3.Zero, 0);
         if (senses.NearestItem(pos, itemRange) is { } item) return Go(PilotMove.Pickup, pos, Flat(item - pos), approachSpeed);
         if (senses.Nearest is { } e)
@@ -80,7 +93,9 @@ public sealed class AutoplayPilot : Behaviour
             if (d > far) return Go(PilotMove.Approach, pos, to, approachSpeed);
             return Go(PilotMove.Strafe, pos, Strafe(to, d, near, far), strafeSpeed);
         }
-        return Vector3.Zero;
+        // Nothing in sight: wander, turning a little each time, so a level's way on is found.
+        roamAngle += 35;
+        return Go(PilotMove.Roam, pos, MathX.RotateYaw(Vector3.UnitZ, roamAngle), approachSpeed);
     }
 
     /// <summary>Round the enemy, drifting back into the middle of the band.</summary>
@@ -155,4 +170,4 @@ public sealed class AutoplayPilot : Behaviour
 }
 
 /// <summary>What the pilot chose at its last decision.</summary>
-public enum PilotMove { Stand, Approach, Strafe, Kite, Regroup, Pickup }
+public enum PilotMove { Stand, Approach, Strafe, Kite, Regroup, Pickup, Escape, Pad, Roam }

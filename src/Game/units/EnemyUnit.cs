@@ -26,6 +26,7 @@ public sealed class EnemyUnit : WeaponUnit
     const float StandoffMargin = 1.5f;
     const int DeathBloodEffectId = 10001;
     const int DeathEffectId = 9001;
+    const float DropFlyOffset = 3;
     const string DeathSound = "Sound/ACT/Monster_Die_Blood";
 
     /// <summary>True once born and fighting.</summary>
@@ -145,9 +146,8 @@ public sealed class EnemyUnit : WeaponUnit
         var pos = transform.position;
         for (int i = 0; i < DropID.Count; i++)
         {
-            // Each rolled id becomes a pick-up at pos (fly offset 3, no hold) once pick-up items exist; until then the
-            // roll is still made, so the random sequence stays the same, and nothing is created.
-            GameUtils.GetSceneDrop(DropID[i]);
+            var items = GameUtils.GetSceneDrop(DropID[i]);
+            for (int k = 0; k < items.Count; k++) GameUtils.CreatItem(items[k], pos, DropFlyOffset, 0);
         }
         GameUtils.RaiseTryDropSceneItem(pos);
         DropID = new List<int>();

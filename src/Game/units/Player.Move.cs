@@ -17,8 +17,8 @@ public sealed partial class Player
 
     public void moveDirInput(Vector2 v)
     {
-        // Mission-end input lock joins when the mission flow reports its end value.
-        if (Heros.Count == 0)
+        // Once the mission's end is decided the squad stops where it is.
+        if (MissionManager.Instance.CheckEndValue != 0 || Heros.Count == 0)
         {
             InputDir = Vector2.Zero;
             return;

@@ -41,8 +41,8 @@ public sealed class SummonUnit : WeaponUnit
             return;
         }
         InitConfig(record);
-        // A summon placed in a mission fights at the mission's level (the mission id) once the mission flow tells
-        // which mission runs; until then the template's level holds.
+        // In a mission a summon fights at the mission's level, its id; outside one the template's level holds.
+        if (MissionManager.Instance.CurMissionConfig is { } mission) CreatLevel = mission.Id;
         SetRoleLevel(CreatLevel);
     }
 

@@ -13,17 +13,29 @@ public static class GameProcess
         RoleLevelData.ResetForTests();
         BattleManager.ResetForTests();
         InputManager.ResetForTests();
+        Controls.ResetForTests();
+        GameSettings.ResetForTests();
         EventManager.ResetForTests();
         MissionManager.ResetForTests();
+        WaveManager.ResetForTests();
+        BattleManager.LowPerformanceDevice = false;
         UnitBase.ClearListenersForTests();
         GameUtils.ClearListenersForTests();
         GameUtils.ResetPlayerPosForTests();
-        UnitUtils.ClearListenersForTests();
+        FlyNumManager.ResetForTests();
+        UIRoot.ResetForTests();
         CombatSound.ClearListenersForTests();
         AttributeUnit.ClearLevelUpCueForTests();
         SandboxFight.ResetForTests();
+        ZQSoundManager.ResetForTests();
+        SoundUtils.ClearListenersForTests();
+        DeviceUtils.ResetForTests();
+        SystemInfo.UseNeutralProfile();
+        GameInfoLogUtils.SendGameInfoLog = null;
+        SDKAgent.Sink = null;
         GameMain.Instance = null;
         GameMain.BootScene = null;
+        GameMain.BootMission = null;
         GameMain.LanguageOverride = null;
     }
 }

@@ -1,0 +1,66 @@
+using Engine;
+
+/// <summary>
+/// The frame-rate watch: about one sample a real second; a device that keeps falling short loses its post-processing
+/// for the rest of the run.
+/// </summary>
+public sealed partial class BattleManager
+{
+    public float lastTime;
+    public int frameCount;
+    public int frameGetNum;
+    public ulong frameAll;
+    public int frameMax = int.MinValue;
+    public int frameMin = int.MaxValue;
+    public int frameLast;
+    public bool lowFps;
+
+    /// <summary>
+    /// Set once a mission measured a slow device; later missions start with post-processing off. Kept for the
+    /// process, as the device level would be.
+    /// </summary>
+    public static bool LowPerformanceDevice;
+
+    const int LowSampleFrames = 24;
+    const int SamplesBeforeJudging = 20;
+    const int LowAverage = 30;
+    const int CountedSampleFloor = 5;
+
+    public int FrameAvg => frameGetNum == 0 ? 0 : (int)(frameAll / (ulong)frameGetNum);
+
+    public void FpsInit()
+    {
+        frameGetNum = 0;
+        lastTime = 0;
+        frameCount = 0;
+        frameAll = 0;
+        frameMax = int.MinValue;
+        frameMin = int.MaxValue;
+        lowFps = false;
+    }
+
+    public void FpsUpdate()
+    {
+        frameCount++;
+        frameAll++;
+        float now = Time.realtimeSinceStartup;
+        if (now <= lastTime) return;
+        frameGetNum++;
+        lastTime = now + 1;
+        frameMax = Math.Max(frameMax, frameCount);
+        if (frameCount > CountedSampleFloor && frameCount < frameMin) frameMin = frameCount;
+        frameLast = frameCount;
+        frameCount = 0;
+        if (frameLast <= LowSampleFrames && !lowFps && frameGetNum > SamplesBeforeJudging && FrameAvg < LowAverage)
+        {
+            lowFps = true;
+            var cam = Camera.main;
+            if (cam != null && cam!.postProcessing)
+            {
+                LowPerformanceDevice = true;
+                cam.postProcessing = false;
+                Log.Info("BattleManager: low frame rate; post-processing (contact shadows) switched off");
+            }
+        }
+    }
+}
