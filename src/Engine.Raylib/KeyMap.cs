@@ -8,14 +8,20 @@ namespace Engine.Raylib;
 /// <summary>Copies the keyboard and mouse into the host's input (mouse in pixels from the bottom-left).</summary>
 internal static class KeyMap
 {
-    static readonly (Key Key, RlKey Rl)[] keys =
-    [
-        (Key.W, RlKey.W), (Key.A, RlKey.A), (Key.S, RlKey.S), (Key.D, RlKey.D),
-        (Key.Up, RlKey.Up), (Key.Down, RlKey.Down), (Key.Left, RlKey.Left), (Key.Right, RlKey.Right),
-        (Key.Space, RlKey.Space), (Key.Escape, RlKey.Escape), (Key.Enter, RlKey.Enter),
-        (Key.F1, RlKey.F1), (Key.F2, RlKey.F2), (Key.F3, RlKey.F3), (Key.F11, RlKey.F11),
-        (Key.P, RlKey.P), (Key.M, RlKey.M), (Key.R, RlKey.R), (Key.Tab, RlKey.Tab),
-    ];
+    static readonly (Key Key, RlKey Rl)[] keys = BuildKeys();
+
+    // Every engine key has the window library's key of the same name, except the digits.
+    static (Key, RlKey)[] BuildKeys()
+    {
+        var list = new List<(Key, RlKey)>();
+        for (var k = Key.None + 1; k < Key.Count; k++)
+        {
+            if (k is >= Key.Digit0 and <= Key.Digit9) list.Add((k, RlKey.Zero + (k - Key.Digit0)));
+            else if (Enum.TryParse<RlKey>(k.ToString(), out var rl)) list.Add((k, rl));
+            else throw new InvalidOperationException($"No window key for {k}");
+        }
+        return list.ToArray();
+    }
 
     public static void Fill(InputState input)
     {
@@ -25,5 +31,6 @@ internal static class KeyMap
         input.SetMouse(MouseButton.Middle, IsMouseButtonDown(RlMouse.Middle));
         var m = GetMousePosition();
         input.MousePosition = new Vector2(m.X, GetScreenHeight() - m.Y);
+        PadMap.Fill(input.Gamepad);
     }
 }

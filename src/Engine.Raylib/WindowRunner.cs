@@ -25,6 +25,7 @@ public static class WindowRunner
             return 0;
         }
         SetExitKey(KeyboardKey.Null);   // Esc belongs to the game (it pauses battles)
+        SystemInfo.graphicsDeviceName = GlRenderer.Read();
         FitToScreen(options);
 
         var textures = new GpuTextures();

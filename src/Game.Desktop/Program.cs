@@ -37,6 +37,8 @@ public static class Program
         Log.SetSinks(Log.ConsoleSink, logFile.Write);
         Log.Info($"Fireteam starting; content {contentRoot}, data {dataDir}");
         Prefs.Store = new FileKeyValueStore(dataDir);
+        // Headless runs keep the fixed profile so they behave alike on every machine.
+        if (!options.Headless) DesktopProfile.Read();
 
         GameMain.LanguageOverride = options.Language;
         GameMain.BootMission = options.Mission;

@@ -5,6 +5,11 @@ namespace Engine;
 public enum Key
 {
     None, W, A, S, D, Up, Down, Left, Right, Space, Escape, Enter, F1, F2, F3, F11, P, M, R, Tab,
+    // The rest of the keyboard a player may bind an action to. Saved bindings name keys, so order is free.
+    B, C, E, F, G, H, I, J, K, L, N, O, Q, T, U, V, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt, Backspace, Insert, Delete, Home, End,
+    PageUp, PageDown, F4, F5, F6, F7, F8, F9, F10, F12,
     Count
 }
 
@@ -39,6 +44,7 @@ public static class Input
         Array.Copy(state.keys, held, held.Length);
         Array.Copy(state.mouse, mouseHeld, mouseHeld.Length);
         mousePosition = state.MousePosition;
+        Gamepad.Apply(state.gamepad);
     }
 
     internal static void Reset()
@@ -48,11 +54,12 @@ public static class Input
         Array.Clear(mouseHeld);
         Array.Clear(mouseBefore);
         mousePosition = default;
+        Gamepad.Reset();
     }
 }
 
 /// <summary>The input of one frame as a source (window or script) reports it.</summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     internal readonly bool[] keys = new bool[(int)Key.Count];
     internal readonly bool[] mouse = new bool[3];

@@ -56,6 +56,7 @@ public sealed class GameMain : Behaviour
 
     public void Init()
     {
+        DeviceUtils.Init();
         var manager = new ZQResourcesResManager();
         ZQRes.SetManager(manager);
         manager.Init("", "");
@@ -64,6 +65,7 @@ public sealed class GameMain : Behaviour
         NeedGlyphsOfAllTexts();
         EventManager.Instance.Init();
         DataManager.Instance.Init();
+        Controls.Instance.Load();
         DataManager.Instance.ChooseHero = ChooseHero;
         if (BootScene is { } scene) manager.LoadScene(scene, LoadSceneMode.Single);
         else if (BootMission is { } mission)
