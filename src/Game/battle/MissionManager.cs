@@ -125,7 +125,7 @@ public sealed partial class MissionManager
         var cam = Camera.main;
         if (cam != null)
         {
-            if (BattleManager.LowPerformanceDevice) cam!.postProcessing = false;
+            if (DeviceUtils.CurLevel <= DeviceUtils.PerformanceLevel.Low) cam!.postProcessing = false;
             cam!.cullingMask |= LayerUtils.summonLayerMask | LayerUtils.terrain5LayerMask;
         }
         // The mission's music joins here when the sound manager lands (its Music field, when longer than 2).

@@ -17,7 +17,6 @@ public static class GameProcess
         EventManager.ResetForTests();
         MissionManager.ResetForTests();
         WaveManager.ResetForTests();
-        BattleManager.LowPerformanceDevice = false;
         UnitBase.ClearListenersForTests();
         GameUtils.ClearListenersForTests();
         GameUtils.ResetPlayerPosForTests();
@@ -28,6 +27,7 @@ public static class GameProcess
         GameMain.Instance = null;
         GameMain.BootScene = null;
         GameMain.BootMission = null;
+        DeviceUtils.CurLevel = DeviceUtils.PerformanceLevel.VeryLow;
         GameMain.LanguageOverride = null;
     }
 }
