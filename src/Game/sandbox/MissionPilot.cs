@@ -61,7 +61,7 @@ public sealed class MissionPilot : Behaviour
         if (p.Heros.Count == 0 || p.IsEnd || MissionManager.Instance.CheckEndValue != 0) return Vector3.Zero;
         var lead = p.Heros[0];
         var pos = p.transform.position;
-        var dir = Choose(p, lead, pos);
+        var dir = Open(pos, Choose(p, lead, pos));
         return Unstick(pos, dir, now);
     }
 
@@ -169,6 +169,32 @@ public sealed class MissionPilot : Behaviour
     }
 
     static Vector3 Away(Vector3 pos, Vector3 threat) => Flat(pos - threat);
+
+    const int Headings = 12;
+    const float ClearAhead = 4;
+
+    // Of the headings close to the wish, the one with the most open ground ahead: backing away must not end in a corner.
+    static Vector3 Open(Vector3 pos, Vector3 wish)
+    {
+        if (wish == Vector3.Zero) return wish;
+        float strength = MathF.Min(1, wish.Length());
+        var unit = wish / wish.Length();
+        var from = new Vector3(pos.X, 1, pos.Z);
+        Vector3 best = unit;
+        float bestScore = float.MinValue;
+        for (int i = 0; i < Headings; i++)
+        {
+            var c = MathX.RotateYaw(unit, i * 360f / Headings);
+            float along = Vector3.Dot(c, unit);
+            if (along < -0.1f) continue;
+            float clear = Physics.Raycast(from, c, out var hit, ClearAhead, LayerUtils.MoveUnitHitLayerMask) ? hit.distance : ClearAhead;
+            float score = along + 1.5f * clear / ClearAhead;
+            if (score <= bestScore) continue;
+            bestScore = score;
+            best = c;
+        }
+        return best * strength;
+    }
 
     // Backing into a wall or a corner: a short sidestep along it gets the squad moving again.
     Vector3 Unstick(Vector3 pos, Vector3 dir, float now)
