@@ -83,7 +83,7 @@ public sealed class NewGoldItem : CoinItem
     {
         base.DoEffect(player);
         MissionManager.Instance.ChangeMissionGoldNum(goldnum);
-        // The coin sound joins here when the sound manager lands.
+        SoundUtils.PVE_Hero_Jinbidiaoluo_Play();
     }
 }
 
@@ -105,5 +105,9 @@ public sealed class TokenAddItem : HomingItem
         MissionManager.Instance.AddNewGetAward(tokenID, tokenCount);
     }
 
-    // The star sound on arrival joins here when the sound manager lands.
+    public override void DoEffect(Player? player)
+    {
+        base.DoEffect(player);
+        SoundUtils.PVE_Hero_Star_Levelup_Play();
+    }
 }

@@ -4,7 +4,8 @@ using Engine;
 /// <summary>
 /// Plays a mission through the stick: keeps the nearest enemy at the edge of the lead's firing range and backs off
 /// when one comes closer, gives bosses a wider berth while circling them, collects pick-ups when nothing is close,
-/// walks to level beacons the mission waits on, and finds its way round walls along the navigation paths. A few
+/// steps out of strike warnings, feeds gold pads, walks to triggers whose events have not fired yet, and finds its
+/// way round walls along the navigation paths. A few
 /// decisions a second; between them it keeps the last direction.
 /// </summary>
 public sealed class MissionPilot : Behaviour
@@ -30,7 +31,6 @@ public sealed class MissionPilot : Behaviour
     Vector3 detour;
     readonly List<EnemyUnit> enemies = new();
     readonly List<ItemBase> items = new();
-    readonly List<LevelEventBeacon> beacons = new();
 
     const float StuckStep = 0.4f;
     const float StuckAfter = 0.8f;
@@ -68,9 +68,12 @@ public sealed class MissionPilot : Behaviour
     Vector3 Choose(Player p, HeroUnit lead, Vector3 pos)
     {
         float range = MathF.Max(lead.shotRange, 4);
+        var leadAt = lead.transform.position;
+        if (TriggerPilot.Escape(leadAt, out var escape)) return escape;
         bool hurt = lead.curHP < lowHp * lead.UnitMaxHP();
         var enemy = NearestEnemy(pos, (hurt ? 1.1f : tooClose) * range, out float d, out bool boss, out var push);
         if (hurt && NearestItem<HPAddItem>(pos, itemRange * 1.5f) is { } kit) return Towards(pos, kit);
+        if ((enemy is null || d > itemSafe * range) && TriggerPilot.FeedPad(leadAt, out var pad)) return pad;
         if (enemy is { } e)
         {
             // Every enemy too close pushes the squad away, the closest hardest, so it does not back into another.
@@ -82,7 +85,7 @@ public sealed class MissionPilot : Behaviour
             return Flat(MathX.RotateYaw(Flat(e - pos), 90 * circleSign)) * (boss ? 1f : 0.6f);
         }
         if (NearestItem<ItemBase>(pos, itemRange * 2) is { } far) return Towards(pos, far);
-        if (NextBeacon(pos) is { } beacon) return Towards(pos, beacon);
+        if (AwaitedTrigger(pos) is { } trigger) return Towards(pos, trigger);
         return Vector3.Zero;
     }
 
@@ -133,22 +136,22 @@ public sealed class MissionPilot : Behaviour
         return found;
     }
 
-    Vector3? NextBeacon(Vector3 pos)
+    // The nearest trigger the lead can set off whose event has not fired yet: starts, waves and doors wait on them.
+    static Vector3? AwaitedTrigger(Vector3 pos)
     {
-        beacons.Clear();
-        World.Current?.FindAll(beacons);
+        var live = TriggerBase.Live;
         float best = float.MaxValue;
         Vector3? found = null;
-        for (int i = 0; i < beacons.Count; i++)
+        for (int i = 0; i < live.Count; i++)
         {
-            var b = beacons[i];
-            if (b.Fired || b.radius <= 0) continue;
-            float d = Ground(pos, b.transform.position);
+            var t = live[i];
+            if (t.eventID <= 0 || t.triggerRadius <= 0 || !t.IsStarted || t.IsRemoved || t is TriggerEatGoldBase) continue;
+            if (EventManager.Instance.GetEventTriggerTimes(t.eventID) > 0) continue;
+            float d = Ground(pos, t.transform.position);
             if (d >= best) continue;
             best = d;
-            found = b.transform.position;
+            found = t.transform.position;
         }
-        beacons.Clear();
         return found;
     }
 

@@ -16,20 +16,8 @@ public static class AssetRules
         "icon_star000", "icon_star001", "icon_star002", "icon_star003", "icon_star004",
     ];
 
-    /// <summary>Sounds the game plays by fixed path.</summary>
-    public static readonly string[] FixedSounds =
-    [
-        "Sound/BGM/BGM_ZQ_Battle",
-        "Sound/UI/UI_Common_Menu", "Sound/UI/UI_Hero_Levelup", "Sound/UI/UI_Common_Click", "Sound/UI/UI_Guanqia_Complete",
-        "Sound/UI/UI_Common_Back", "Sound/UI/UI_Hero_Huode", "Sound/UI/UI_Common_Juqing", "Sound/UI/UI_HeroCard_Click",
-        "Sound/UI/PVE_Battle_Start", "Sound/UI/PVE_Battle_Fail", "Sound/UI/PVE_Battle_Win", "Sound/UI/PVE_Hero_Jinbidiaoluo",
-        "Sound/UI/PVE_Hero_Star_Levelup", "Sound/UI/UI_Guanqia_Fail",
-        "Sound/ACT/SFX_Door_Kick", "Sound/ACT/SFX_PVE_Jinbi", "Sound/ACT/SFX_PVE_Map_Unclock", "Sound/ACT/SFX_Huifu",
-        "Sound/ACT/Monster_Die_Blood", "Sound/ACT/Skill_Trigger_Hudun", "Sound/ACT/Skill_Trigger_Yuanjun",
-        "Sound/ACT/Skill_Trigger_Daodan_Birth", "Sound/ACT/Skill_Trigger_Daodan_Boom", "Sound/ACT/Skill_Trigger_Daodan_UP",
-        "Sound/ACT/Skill_Trigger_Daodan_Down", "Sound/ACT/Skill_Trigger_Dongjie", "Sound/ACT/Skill_Trigger_Dianwang",
-        "Sound/ACT/Skill_Trigger_Dianwang_Hit",
-    ];
+    /// <summary>Sounds the game plays by fixed path: the start-up music and every named effect.</summary>
+    public static string[] FixedSounds() => [ZQSoundManager.StartMusic, .. SoundUtils.AllPaths()];
 
     /// <summary>Templates loaded by fixed path.</summary>
     public static readonly string[] FixedTemplates =
@@ -41,7 +29,7 @@ public static class AssetRules
 
     /// <summary>
     /// Findings about assets that have landed (unit, effect, bullet, grenade and pick-up templates; the fixed and
-    /// level scenes), which always fail the check, and about those still to come (sprites, sounds).
+    /// level scenes; sounds), which always fail the check, and about those still to come (sprites).
     /// </summary>
     public static (List<string> Landed, List<string> Pending) CheckAll(Tables t, ContentFiles files)
     {
@@ -64,16 +52,20 @@ public static class AssetRules
         }
         void Sprite(string where, string name)
         {
-            if (name.Length > 0 && !files.HasSprite(name)) found.Add($"{where}: sprite \"{name}\" is missing from {ContentFiles.AtlasPath}");
+            // A sprite is named within the atlas; a name that reads as a path is a fault, not a missing sprite.
+            if (name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal))
+                landed.Add($"{where}: sprite \"{name}\" is a path; sprites are named by their name in {ContentFiles.AtlasPath}");
+            else if (name.Length > 0 && !files.HasSprite(name)) found.Add($"{where}: sprite \"{name}\" is missing from {ContentFiles.AtlasPath}");
         }
         void Sound(string where, string path, int shortest)
         {
-            if (path.Length >= shortest && !files.Exists(path)) found.Add($"{where}: sound \"{path}\" is missing");
+            if (EscapingPath(path)) landed.Add($"{where}: sound \"{path}\" leads out of the content folder or uses '\\'");
+            else if (path.Length >= shortest && !files.Exists(path)) landed.Add($"{where}: sound \"{path}\" is missing");
         }
 
         foreach (var p in FixedTemplates) Template("fixed", p);
         foreach (var s in FixedSprites) Sprite("fixed", s);
-        foreach (var s in FixedSounds) Sound("fixed", s, 1);
+        foreach (var s in FixedSounds()) Sound("fixed", s, 1);
         if (!files.Exists(ContentFiles.AtlasPath) && !Directory.Exists(Path.Combine(files.Root, ContentFiles.AtlasPath)))
             found.Add($"fixed: sprite atlas \"{ContentFiles.AtlasPath}\" is missing");
 
@@ -125,6 +117,10 @@ public static class AssetRules
         }
         return found;
     }
+
+    /// <summary>Rooted, climbing ("..") or written with backslashes: never a path inside content.</summary>
+    static bool EscapingPath(string path) =>
+        path.Length > 0 && (Path.IsPathRooted(path) || path.Contains('\\') || Array.IndexOf(path.Split('/'), "..") >= 0);
 
     const string EnemyRoot = "---enemy---";
     const string SwapSuffix = "_01";

@@ -1,0 +1,34 @@
+using Engine;
+
+/// <summary>
+/// Desktop habits on top of the touch HUD: Esc opens and closes the settings panel (and backs out of a story
+/// dialogue first), P pauses, and the game pauses when the window loses focus.
+/// </summary>
+public sealed partial class BattleUI
+{
+    public UIDialogue? dialogue;
+
+    [Transient] bool wasFocused = true;
+    [Transient] Func<bool>? escapeClaim;
+
+    // In a mission Esc pauses: the window must not take it for its quit question.
+    bool EscapeIsMine() => m_IsPlaying;
+
+    void PauseKeys()
+    {
+        bool ended = battleEndUI is not null && battleEndUI.activeSelf;
+        bool focused = Application.isFocused;
+        bool lostFocus = wasFocused && !focused;
+        wasFocused = focused;
+        // The settings screen over the panel hears Esc first; the same press must not close the panel too.
+        if (ended || SettingsScreen.IsOpen) return;
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            if (dialogue is not null && dialogue.IsOpen) dialogue.DoEnd();
+            else if (IsSetUIOpen) CloseSetUI();
+            else ShowSetUI();
+            return;
+        }
+        if ((Input.GetKeyDown(Key.P) || lostFocus) && !IsSetUIOpen && !(dialogue is not null && dialogue.IsOpen)) ShowSetUI();
+    }
+}
