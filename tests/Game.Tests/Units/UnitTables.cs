@@ -41,7 +41,33 @@ public sealed class UnitTables : RecordTables<UnitTables>
             ["id"] = 0, ["skill_icon"] = "", ["skill_info"] = "", ["name"] = "", ["attack_factor"] = 0, ["defense_factor"] = 0,
             ["hp_factor"] = 0, ["damage_factor"] = 0, ["cooldown_factor"] = 0,
         },
+        [TbItem.FileName] = new()
+        {
+            ["id"] = 0, ["name"] = "", ["res_path"] = "Prefabs/Item/Item_Coins", ["item_type"] = 4, ["item_arg"] = new[] { 1, 1 },
+            ["item_life"] = 0f, ["item_scale"] = 0f, ["item_touchradius"] = 1f,
+        },
+        [TbDrop.FileName] = new()
+        {
+            ["id"] = 0, ["name"] = "", ["drop_item_id"] = Array.Empty<int>(), ["drop_item_rate"] = Array.Empty<int>(), ["drop_item_num"] = 0,
+            ["drop_item_maxnum"] = 0, ["no_repeat"] = 0,
+        },
+        [TbMission.FileName] = new()
+        {
+            ["id"] = 0, ["name"] = "", ["music"] = "", ["complete_type"] = 0, ["complete_value"] = 0, ["wave_group"] = 0, ["start_delay"] = 0f,
+            ["start_event"] = Array.Empty<int>(), ["scene_name"] = "", ["scene_drop"] = Array.Empty<int>(), ["scene_drop_id"] = Array.Empty<int>(),
+            ["scene_award"] = Array.Empty<int>(), ["scene_award_num"] = Array.Empty<int>(), ["scene_award_rand"] = Array.Empty<int>(),
+            ["scene_award_show"] = Array.Empty<int>(), ["scene_level_limit"] = 10, ["scene_boss_num"] = 0,
+        },
     };
+
+    public UnitTables Item(int id, params (string key, object value)[] fields) =>
+        Add(TbItem.FileName, [("id", id), .. fields]);
+
+    /// <summary>A drop table that always gives every listed item once (rates 10000).</summary>
+    public UnitTables Drop(int id, params int[] items) =>
+        Add(TbDrop.FileName, ("id", id), ("drop_item_id", items), ("drop_item_rate", Array.ConvertAll(items, _ => 10000)));
+
+    public UnitTables Mission(int id) => Add(TbMission.FileName, ("id", id));
 
     public UnitTables Role(int id, params (string key, object value)[] fields) =>
         Add(TbRole.FileName, [("id", id), .. fields]);
