@@ -25,6 +25,8 @@ public static class GameProcess
         CombatSound.ClearListenersForTests();
         AttributeUnit.ClearLevelUpCueForTests();
         SandboxFight.ResetForTests();
+        TriggerBase.ClearFiredCount();
+        TriggerBase.Live.Clear();
         GameMain.Instance = null;
         GameMain.BootScene = null;
         GameMain.BootMission = null;
