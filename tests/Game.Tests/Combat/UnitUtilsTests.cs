@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Tests.Support;
 using Game.Tests.Units;
 using static StateUnit;
 
@@ -10,15 +11,16 @@ public sealed class UnitUtilsHitTests : UnitWorld
     const int Striker = 1001, Target = 2001, Quiet = 2002;
 
     readonly FakeWeapon weapon = new();
-    readonly List<(int Value, Vector3 At)> numbers = new();
+    readonly FlyNumPool pool;
+    List<(int Value, Vector3 At)> numbers => pool.Shown();
 
     public UnitUtilsHitTests()
     {
+        pool = new FlyNumPool();
         Tables.Role(Striker, ("attack", 100f))
             .Role(Target, ("defense", 20f), ("max_hp", 10000f), ("fly_damage", 1))
             .Role(Quiet, ("defense", 20f), ("max_hp", 10000f), ("fly_damage", 0))
             .Passive(1, ("damage_factor", 50));
-        UnitUtils.FlyNumRequested += (v, at) => numbers.Add((v, at));
     }
 
     sealed class FakeWeapon : UnitUtils.IHitWeapon

@@ -38,7 +38,8 @@ public sealed class TriggerLintTests : IDisposable
             ]}
             """);
 
-        var findings = ContentLint.Check(root, strictAssets: false).Findings.Where(f => f.StartsWith("tbmission 2 ", StringComparison.Ordinal)).ToList();
+        var findings = ContentLint.Check(root, strictAssets: false).Findings
+            .Where(f => f.StartsWith("tbmission 2 ", StringComparison.Ordinal) && (f.Contains("event") || f.Contains("Trigger"))).ToList();
 
         Assert.Equal(
         [

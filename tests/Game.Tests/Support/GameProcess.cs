@@ -21,7 +21,8 @@ public static class GameProcess
         UnitBase.ClearListenersForTests();
         GameUtils.ClearListenersForTests();
         GameUtils.ResetPlayerPosForTests();
-        UnitUtils.ClearListenersForTests();
+        FlyNumManager.ResetForTests();
+        UIRoot.ResetForTests();
         CombatSound.ClearListenersForTests();
         AttributeUnit.ClearLevelUpCueForTests();
         SandboxFight.ResetForTests();

@@ -9,8 +9,8 @@ public sealed class DirectTriggerTests : TriggerWorld
 
     public DirectTriggerTests()
     {
-        Tables.Item(50, ("item_type", 2), ("item_arg", new[] { 10 }));
-        Tables.Item(51, ("item_type", 2), ("item_arg", new[] { 20 }));
+        Tables.Item(50, 2, ("item_arg", new[] { 10 }));
+        Tables.Item(51, 2, ("item_arg", new[] { 20 }));
         Tables.Add(cfg.TbDrop.FileName, ("id", 9), ("drop_item_id", new[] { 50 }), ("drop_item_rate", new[] { 10000 }), ("drop_item_num", 5));
         Tables.Buff(1, ("attack_factor", 10));
         HeroRole(1002);

@@ -40,8 +40,8 @@ public static class AssetRules
     public static readonly string[] FixedScenes = ["start", "MissionChoose"];
 
     /// <summary>
-    /// Findings about assets that have landed (unit, effect, bullet and grenade templates; the fixed scenes), which
-    /// always fail the check, and about those still to come (pick-up templates, sprites, sounds, level scenes).
+    /// Findings about assets that have landed (unit, effect, bullet, grenade and pick-up templates; the fixed and
+    /// level scenes), which always fail the check, and about those still to come (sprites, sounds).
     /// </summary>
     public static (List<string> Landed, List<string> Pending) CheckAll(Tables t, ContentFiles files)
     {
@@ -64,11 +64,15 @@ public static class AssetRules
         }
         void Sprite(string where, string name)
         {
-            if (name.Length > 0 && !files.HasSprite(name)) found.Add($"{where}: sprite \"{name}\" is missing from {ContentFiles.AtlasPath}");
+            // A sprite is named within the atlas; a name that reads as a path is a fault, not a missing sprite.
+            if (name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal))
+                landed.Add($"{where}: sprite \"{name}\" is a path; sprites are named by their name in {ContentFiles.AtlasPath}");
+            else if (name.Length > 0 && !files.HasSprite(name)) found.Add($"{where}: sprite \"{name}\" is missing from {ContentFiles.AtlasPath}");
         }
         void Sound(string where, string path, int shortest)
         {
-            if (path.Length >= shortest && !files.Exists(path)) found.Add($"{where}: sound \"{path}\" is missing");
+            if (EscapingPath(path)) landed.Add($"{where}: sound \"{path}\" leads out of the content folder or uses '\\'");
+            else if (path.Length >= shortest && !files.Exists(path)) found.Add($"{where}: sound \"{path}\" is missing");
         }
 
         foreach (var p in FixedTemplates) Template("fixed", p);
@@ -94,7 +98,7 @@ public static class AssetRules
             Sound($"tbgrenade {g.Id}", g.BombSound, 3);
         }
         foreach (var e in t.TbEffect.Records) LandedTemplate($"tbeffect {e.Id}", e.ResPath);
-        foreach (var i in t.TbItem.Records) Template($"tbitem {i.Id}", i.ResPath);
+        foreach (var i in t.TbItem.Records) LandedTemplate($"tbitem {i.Id}", i.ResPath);
         foreach (var p in t.TbPassiveSkill.Records) Sprite($"tbpassiveskill {p.Id}", p.SkillIcon);
         foreach (var k in t.TbToken.Records)
         {
@@ -120,23 +124,36 @@ public static class AssetRules
             var w = $"tbmission {m.Id}";
             Sound(w, m.Music, 3);
             var scene = files.Scene(m.SceneName);
-            if (scene is null) { found.Add($"{w}: scene \"{m.SceneName}\" is missing or unreadable"); continue; }
-            CheckScene(t, m, scene, found);
+            if (scene is null) { landed.Add($"{w}: scene \"{m.SceneName}\" is missing or unreadable"); continue; }
+            CheckScene(t, m, scene, files, landed);
             CheckTriggers(t, m, files, landed);
         }
         return found;
     }
 
-    static void CheckScene(Tables t, MissionConfig m, SceneFacts scene, List<string> found)
+    /// <summary>Rooted, climbing ("..") or written with backslashes: never a path inside content.</summary>
+    static bool EscapingPath(string path) =>
+        path.Length > 0 && (Path.IsPathRooted(path) || path.Contains('\\') || Array.IndexOf(path.Split('/'), "..") >= 0);
+
+    const string EnemyRoot = "---enemy---";
+    const string SwapSuffix = "_01";
+    const string SwapFolder = "Materials/Scenes/Material/";
+    const int NamedRangeSpawn = 21;
+
+    static void CheckScene(Tables t, MissionConfig m, SceneFacts scene, ContentFiles files, List<string> found)
     {
         var w = $"tbmission {m.Id} (scene {m.SceneName})";
         foreach (var wv in t.TbWaveData.Records)
         {
             if (wv.GroupId != m.WaveGroup) continue;
+            // Named ranges are found anywhere in the scene; plain names only under the enemy root.
+            var spawnRoot = scene.Children.GetValueOrDefault(EnemyRoot);
             foreach (var name in TableRules.SpawnPoints(wv))
-                if (!scene.Names.Contains(name)) found.Add($"{w}: wave {wv.Id} spawns at \"{name}\", which the scene does not hold");
-            if (wv.ChangeSceneEnd.Length > 2 && !scene.Names.Contains(wv.ChangeSceneEnd))
-                found.Add($"{w}: wave {wv.Id} changes the look of \"{wv.ChangeSceneEnd}\", which the scene does not hold");
+            {
+                bool held = wv.SpawnType == NamedRangeSpawn ? scene.Names.Contains(name) : spawnRoot is not null && spawnRoot.Contains(name);
+                if (!held) found.Add($"{w}: wave {wv.Id} spawns at \"{name}\", which the scene does not hold{(wv.SpawnType == NamedRangeSpawn ? "" : " under \"" + EnemyRoot + "\"")}");
+            }
+            if (wv.ChangeSceneEnd.Length > 2) CheckSwap(w, wv, scene, files, found);
         }
         if (!scene.Names.Contains("---enemy---")) found.Add($"{w}: the scene has no \"---enemy---\" object");
         foreach (var id in scene.Values("DialogueGroupID"))
@@ -149,6 +166,27 @@ public static class AssetRules
         foreach (var field in new[] { "heroID", "destroyHeroID" })
             foreach (var id in scene.Values(field))
                 if (id > 0 && t.TbRole.GetOrDefault(id) is null) found.Add($"{w}: a trigger names hero {id}, which tbrole does not hold");
+    }
+
+    static void CheckSwap(string w, WaveDataConfig wv, SceneFacts scene, ContentFiles files, List<string> found)
+    {
+        var name = wv.ChangeSceneEnd;
+        if (!scene.Materials.TryGetValue(name, out var materials))
+        {
+            found.Add($"{w}: wave {wv.Id} changes the look of \"{name}\", which the scene does not hold");
+            return;
+        }
+        int swapped = 0;
+        foreach (var asset in materials)
+        {
+            int slash = asset.LastIndexOf('/');
+            var stem = slash >= 0 ? asset[(slash + 1)..] : asset;
+            if (!stem.EndsWith(SwapSuffix, StringComparison.Ordinal)) continue;
+            swapped++;
+            var replacement = SwapFolder + stem[..^SwapSuffix.Length];
+            if (!files.Exists(replacement)) found.Add($"{w}: wave {wv.Id} swaps \"{name}\" to material \"{replacement}\", which is missing");
+        }
+        if (swapped == 0) found.Add($"{w}: wave {wv.Id} changes the look of \"{name}\", which has no material ending in \"{SwapSuffix}\"");
     }
 
     /// <summary>Strict: every event the mission waits for is raised by a trigger of its scene, and no trigger lacks a part it drives.</summary>

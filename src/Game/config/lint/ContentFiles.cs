@@ -116,6 +116,11 @@ public sealed class SceneFacts
     /// <summary>Field name (as written, e.g. "eventID", "dropID") → the values found.</summary>
     public readonly Dictionary<string, HashSet<int>> Fields = new(StringComparer.Ordinal);
 
+    /// <summary>Object name → the names of its direct children (the first object of a name wins).</summary>
+    public readonly Dictionary<string, List<string>> Children = new(StringComparer.Ordinal);
+    /// <summary>Object name → the material assets of its own renderers and of its direct children's.</summary>
+    public readonly Dictionary<string, List<string>> Materials = new(StringComparer.Ordinal);
+
     public static readonly string[] TriggerFields = ["eventID", "DialogueGroupID", "buffID", "dropID", "dropID2", "heroID", "destroyHeroID"];
 
     public IReadOnlyCollection<int> Values(string field) =>
@@ -126,7 +131,46 @@ public sealed class SceneFacts
         var facts = new SceneFacts();
         using var doc = JsonDocument.Parse(json);
         facts.Walk(doc.RootElement);
+        if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("objects", out var objects))
+            facts.WalkObjects(objects);
         return facts;
+    }
+
+    void WalkObjects(JsonElement list)
+    {
+        if (list.ValueKind != JsonValueKind.Array) return;
+        foreach (var o in list.EnumerateArray())
+        {
+            if (o.ValueKind != JsonValueKind.Object) continue;
+            var children = o.TryGetProperty("children", out var c) ? c : default;
+            if (NameOf(o) is { } name && !Children.ContainsKey(name))
+            {
+                var names = new List<string>();
+                var materials = new List<string>();
+                MaterialsOf(o, materials);
+                if (children.ValueKind == JsonValueKind.Array)
+                    foreach (var child in children.EnumerateArray())
+                    {
+                        if (NameOf(child) is { } n) names.Add(n);
+                        MaterialsOf(child, materials);
+                    }
+                Children[name] = names;
+                Materials[name] = materials;
+            }
+            WalkObjects(children);
+        }
+    }
+
+    static string? NameOf(JsonElement o) =>
+        o.ValueKind == JsonValueKind.Object && o.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
+
+    static void MaterialsOf(JsonElement o, List<string> into)
+    {
+        if (o.ValueKind != JsonValueKind.Object || !o.TryGetProperty("components", out var comps) || comps.ValueKind != JsonValueKind.Array) return;
+        foreach (var comp in comps.EnumerateArray())
+            if (comp.ValueKind == JsonValueKind.Object && comp.TryGetProperty("sharedMaterial", out var m)
+                && m.ValueKind == JsonValueKind.Object && m.TryGetProperty("asset", out var a) && a.ValueKind == JsonValueKind.String)
+                into.Add(a.GetString()!);
     }
 
     void Walk(JsonElement e)

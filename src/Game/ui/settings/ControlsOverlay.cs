@@ -51,25 +51,25 @@ public sealed class ControlsOverlay : Behaviour
 
     void Build()
     {
-        root = UiBuild.Canvas(transform, "ControlsOverlay", 900);
-        var shade = UiBuild.Child(root.transform, "Shade");
+        root = OverlayBuild.Canvas(transform, "ControlsOverlay", 900);
+        var shade = OverlayBuild.Child(root.transform, "Shade");
         shade.AddComponent<RectTransform>().Stretch();
         shade.AddComponent<Image>().color = new Color(0, 0, 0, 0.45f);
 
         float height = 360 + Rows * RowHeight;
-        var panel = UiBuild.Panel(root.transform, "Panel", new Vector2(984, height), Vector2.Zero).transform;
+        var panel = OverlayBuild.Panel(root.transform, "Panel", new Vector2(984, height), Vector2.Zero).transform;
         var top = new Vector2(0.5f, 1);
-        title = UiBuild.Label(panel, "Title", top, new Vector2(900, 110), new Vector2(0, -90), 72, UiBuild.TextMain);
-        keysHeader = UiBuild.Label(panel, "KeysHeader", top, new Vector2(300, 60), new Vector2(90, -190), 28, UiBuild.TextSecondary);
-        padHeader = UiBuild.Label(panel, "PadHeader", top, new Vector2(240, 60), new Vector2(350, -190), 28, UiBuild.TextSecondary);
+        title = OverlayBuild.Label(panel, "Title", top, new Vector2(900, 110), new Vector2(0, -90), 72, OverlayBuild.TextMain);
+        keysHeader = OverlayBuild.Label(panel, "KeysHeader", top, new Vector2(300, 60), new Vector2(90, -190), 28, OverlayBuild.TextSecondary);
+        padHeader = OverlayBuild.Label(panel, "PadHeader", top, new Vector2(240, 60), new Vector2(350, -190), 28, OverlayBuild.TextSecondary);
         for (int i = 0; i < Rows; i++)
         {
             float y = -270 - i * RowHeight;
-            names[i] = UiBuild.Label(panel, "Action" + i, top, new Vector2(380, RowHeight), new Vector2(-260, y), 36, UiBuild.TextMain, TextAnchor.MiddleLeft);
-            keys[i] = UiBuild.Label(panel, "Keys" + i, top, new Vector2(300, RowHeight), new Vector2(90, y), 36, UiBuild.Accent);
-            pads[i] = UiBuild.Label(panel, "Pad" + i, top, new Vector2(240, RowHeight), new Vector2(350, y), 36, UiBuild.TextMain);
+            names[i] = OverlayBuild.Label(panel, "Action" + i, top, new Vector2(380, RowHeight), new Vector2(-260, y), 36, OverlayBuild.TextMain, TextAnchor.MiddleLeft);
+            keys[i] = OverlayBuild.Label(panel, "Keys" + i, top, new Vector2(300, RowHeight), new Vector2(90, y), 36, OverlayBuild.Accent);
+            pads[i] = OverlayBuild.Label(panel, "Pad" + i, top, new Vector2(240, RowHeight), new Vector2(350, y), 36, OverlayBuild.TextMain);
         }
-        hint = UiBuild.Label(panel, "Hint", new Vector2(0.5f, 0), new Vector2(900, 60), new Vector2(0, 60), 28, UiBuild.TextSecondary);
+        hint = OverlayBuild.Label(panel, "Hint", new Vector2(0.5f, 0), new Vector2(900, 60), new Vector2(0, 60), 28, OverlayBuild.TextSecondary);
         root.SetActive(false);
     }
 

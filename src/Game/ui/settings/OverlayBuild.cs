@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 
 /// <summary>Code-built interface pieces in the game's one style: slate panels with a border, and labels.</summary>
-public static class UiBuild
+public static class OverlayBuild
 {
     public static readonly Color PanelFill = WithAlpha(ZQUIUtils.HexToColor("#1E2633"), 0.88f);
     public static readonly Color PanelBorder = ZQUIUtils.HexToColor("#3A4A60");
