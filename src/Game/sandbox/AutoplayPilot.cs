@@ -49,6 +49,7 @@ public sealed class AutoplayPilot : Behaviour
 
     protected override void Update()
     {
+        TriggerPilot.ReadDialogue();
         if (squad == null) return;
         if (Time.time >= nextThink)
         {
