@@ -10,6 +10,9 @@ public static class AssetRules
     /// <summary>Sprite names the interface uses directly.</summary>
     public static readonly string[] FixedSprites =
     [
+        "num_0", "num_1", "num_2", "num_3", "num_4", "num_5", "num_6", "num_7", "num_8", "num_9",
+        "ui_stick_base", "ui_stick_knob", "ui_icon_pause", "ui_frame_ready", "ui_marker_arrow", "ui_marker_item",
+        "ui_marker_boss", "ui_banner_victory", "ui_banner_defeat",
         // Stars: whole stars, the rank picture of the current star (rank 0..4) and its empty frame.
         "icon_head_wdlylx_01", "Hero_pro_green", "Hero_pro_blue", "item_Quality_01",
         "icon_star05", "icon_star00", "icon_star01", "icon_star02", "icon_star03", "icon_star04",
@@ -41,7 +44,7 @@ public static class AssetRules
 
     /// <summary>
     /// Findings about assets that have landed (unit, effect, bullet, grenade and pick-up templates; the fixed and
-    /// level scenes), which always fail the check, and about those still to come (sprites, sounds).
+    /// level scenes), which always fail the check, and about those still to come (sounds).
     /// </summary>
     public static (List<string> Landed, List<string> Pending) CheckAll(Tables t, ContentFiles files)
     {
@@ -64,7 +67,7 @@ public static class AssetRules
         }
         void Sprite(string where, string name)
         {
-            if (name.Length > 0 && !files.HasSprite(name)) found.Add($"{where}: sprite \"{name}\" is missing from {ContentFiles.AtlasPath}");
+            if (name.Length > 0 && !files.HasSprite(name)) landed.Add($"{where}: sprite \"{name}\" is missing from {ContentFiles.AtlasPath}");
         }
         void Sound(string where, string path, int shortest)
         {
@@ -75,7 +78,7 @@ public static class AssetRules
         foreach (var s in FixedSprites) Sprite("fixed", s);
         foreach (var s in FixedSounds) Sound("fixed", s, 1);
         if (!files.Exists(ContentFiles.AtlasPath) && !Directory.Exists(Path.Combine(files.Root, ContentFiles.AtlasPath)))
-            found.Add($"fixed: sprite atlas \"{ContentFiles.AtlasPath}\" is missing");
+            landed.Add($"fixed: sprite atlas \"{ContentFiles.AtlasPath}\" is missing");
 
         foreach (var r in t.TbRole.Records)
         {
