@@ -6,25 +6,44 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Runs a host in a portrait window: input in, one host step, audio, then the main camera's view and the UI.
-/// F11 toggles fullscreen. Returns when the window closes, the game quits, or a frame or time limit is reached;
-/// with a screenshot path, the final frame is saved there.
+/// F11 toggles fullscreen; Esc asks whether to quit. Returns when the window closes, the game quits, or a frame or
+/// time limit is reached; with a screenshot path, the final frame is saved there.
 /// </summary>
 public static class WindowRunner
 {
     const int ReferenceWidth = 1080, ReferenceHeight = 1920;
 
-    /// <summary>Returns the number of frames run.</summary>
+    /// <summary>
+    /// Why no window can open here, or null. Asked before the window library is touched: without a display it
+    /// does not fail cleanly.
+    /// </summary>
+    public static string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        return "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are empty); run it under xvfb-run " +
+               "(xvfb-run -a -s \"-screen 0 1080x1920x24\" ...) or add --headless";
+    }
+
+    /// <summary>Returns the number of frames run; 0 when the window could not be opened (already logged).</summary>
     public static int Run(EngineHost host, WindowOptions options)
     {
+        if (DisplayProblem() is { } problem)
+        {
+            Log.Error(problem);
+            return 0;
+        }
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(ReferenceWidth / 2, ReferenceHeight / 2, options.Title);
         if (!IsWindowReady())
         {
-            Log.Error("The window could not be opened");
+            Log.Error("The window could not be opened (is the display reachable? xvfb-run or --headless run without one)");
             return 0;
         }
-        SetExitKey(KeyboardKey.Null);   // Esc belongs to the game (it pauses battles)
+        SetExitKey(KeyboardKey.Null);   // Esc is the game's: it asks before quitting
+        SystemInfo.graphicsDeviceName = GlRenderer.Read();
         FitToScreen(options);
 
         var textures = new GpuTextures();
@@ -35,15 +54,15 @@ public static class WindowRunner
         ui.Init(options.Fonts);
         var audio = new AudioPlayer();
         audio.Init();
+        var keyMap = new KeyMap();
+        var quit = new QuitPrompt(options.QuitQuestion);
 
         int frames = 0;
         int fps = int.MinValue;
-        var clock = Stopwatch.StartNew();
         try
         {
             while (!WindowShouldClose() && !host.QuitRequested)
             {
-                if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
                 if (Application.targetFrameRate != fps)
                 {
                     fps = Application.targetFrameRate;
@@ -52,20 +71,29 @@ public static class WindowRunner
                 Application.screenWidth = Math.Max(1, GetScreenWidth());
                 Application.screenHeight = Math.Max(1, GetScreenHeight());
                 Application.isFocused = IsWindowFocused();
-                KeyMap.Fill(host.Input);
-                host.Step(options.FixedDelta > 0 ? options.FixedDelta : GetFrameTime());
+                keyMap.Sample(host.Input);
+                if (host.Input.keyPressed[(int)Key.F11]) ToggleBorderlessWindowed();
+                if (quit.Answer(host.Input, keyMap) == QuitPrompt.Outcome.Quit) break;
+                if (!quit.Showing)
+                {
+                    host.Step(options.FixedDelta > 0 ? options.FixedDelta : GetFrameTime());
+                    // A slow frame (software drawing) is mostly drawing: look at the input between its phases too.
+                    keyMap.PollAndSample(host.Input);
+                }
                 audio.Update();
-                DrawFrame(scene, ui, null);
+                DrawFrame(scene, ui, keyMap, host.Input, null);
                 frames++;
                 if (frames % 300 == 0) { scene.Sweep(); textures.Sweep(); ui.Sweep(); }
+                if (options.Stop is { } stop && stop()) break;
                 if (options.MaxFrames > 0 && frames >= options.MaxFrames) break;
-                if (options.MaxSeconds > 0 && clock.Elapsed.TotalSeconds >= options.MaxSeconds) break;
+                if (options.MaxSeconds > 0 && Time.unscaledTimeAsDouble >= options.MaxSeconds - 1e-9) break;
             }
             // The state the run ended on, drawn once more into the file.
-            if (options.ScreenshotPath is { Length: > 0 } shot) DrawFrame(scene, ui, shot);
+            if (options.ScreenshotPath is { Length: > 0 } shot) DrawFrame(scene, ui, null, null, shot);
         }
         finally
         {
+            quit.Dispose();
             audio.Dispose();
             ui.Dispose();
             scene.Dispose();
@@ -92,12 +120,17 @@ public static class WindowRunner
         SetWindowMinSize(180, 320);
     }
 
-    static void DrawFrame(SceneRenderer scene, UiRenderer ui, string? screenshot)
+    static void DrawFrame(SceneRenderer scene, UiRenderer ui, KeyMap? keyMap, InputState? input, string? screenshot)
     {
         BeginDrawing();
         var cam = Camera.main;
         ClearBackground(Convert.Colour(cam is not null ? cam.backgroundColor : Color.black));
         if (cam is not null) scene.Draw(cam);
+        if (keyMap is not null && input is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            keyMap.PollAndSample(input);
+        }
         ui.DrawWorld(cam);
         ui.Draw();
         if (screenshot is not null) Save(screenshot);

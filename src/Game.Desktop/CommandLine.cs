@@ -7,7 +7,7 @@ public sealed class CommandLine
 {
     public bool Headless;
     public int? Frames;
-    public float? Seconds;
+    public double? Seconds;
     public int? Mission;
     public bool Autoplay;
     public string? Screenshot;
@@ -19,15 +19,19 @@ public sealed class CommandLine
     public bool CheckContent;
     public bool Help;
 
+    /// <summary>About eleven days: a limit beyond it is a typo, and its frame count would not fit.</summary>
+    public const double MaxSeconds = 1_000_000;
+
     public const string Usage = """
-        Usage: Fireteam [options]
+        Usage: Fireteam [options]        (with dotnet run, options go after --)
           --headless          run without a window
           --frames N          stop after N frames
-          --seconds S         stop after S seconds of game time (60 frames a second headless)
+          --seconds S         stop after S seconds of game time, unscaled (a slowed scene does not stretch it;
+                              60 frames a second headless, real frame times in a window)
           --mission ID        enter a mission at start (a developer's door: no action-point check);
                               the run ends when the mission's result is shown
           --autoplay          a built-in pilot steers the squad
-          --screenshot FILE   save the last frame as a PNG (windowed)
+          --screenshot FILE   save the last frame as a PNG (windowed only)
           --data-dir DIR      where progress, settings and logs live
           --content DIR       load content from another folder
           --scene NAME        open a scene directly (sandboxes)
@@ -35,6 +39,8 @@ public sealed class CommandLine
           --seed N            seed of the random generator
           --check-content     check the content and exit (non-zero with one line per finding)
           --help              show this text
+        A run ends with one JSON line; its "time" is the same unscaled game time as --seconds, "gameTime" the
+        scaled one. Bad options exit with code 2. In the window, Esc asks whether to quit.
         """;
 
     public static CommandLine Parse(string[] args)
@@ -52,17 +58,17 @@ public sealed class CommandLine
             {
                 case "--headless": c.Headless = true; break;
                 case "--frames": c.Frames = PositiveInt(a, Next()); break;
-                case "--seconds": c.Seconds = PositiveFloat(a, Next()); break;
+                case "--seconds": c.Seconds = PositiveSeconds(a, Next()); break;
                 case "--mission": c.Mission = PositiveInt(a, Next()); break;
                 case "--autoplay": c.Autoplay = true; break;
-                case "--screenshot": c.Screenshot = Next(); break;
-                case "--data-dir": c.DataDir = Next(); break;
-                case "--content": c.ContentDir = Next(); break;
+                case "--screenshot": c.Screenshot = PathValue(a, Next()); break;
+                case "--data-dir": c.DataDir = PathValue(a, Next()); break;
+                case "--content": c.ContentDir = PathValue(a, Next()); break;
                 case "--scene":
                     c.Scene = Next();
                     // A scene name is a file name under the scenes folder, never a path.
-                    if (c.Scene.Length == 0 || c.Scene.IndexOfAny(['/', '\\', '.']) >= 0)
-                        throw new UsageException($"--scene takes a scene name, not a path: {c.Scene}");
+                    if (c.Scene.Length == 0 || c.Scene.Length > 100 || c.Scene.IndexOfAny(['/', '\\', '.', '\0']) >= 0)
+                        throw new UsageException($"--scene takes a scene name, not a path: {Shown(c.Scene)}");
                     break;
                 case "--lang":
                     var lang = Next();
@@ -75,19 +81,41 @@ public sealed class CommandLine
                     break;
                 case "--check-content": c.CheckContent = true; break;
                 case "--help": case "-h": c.Help = true; break;
-                default: throw new UsageException($"unknown option {a}");
+                default: throw new UsageException($"unknown option {Shown(a)}");
             }
         }
+        if (c.Headless && c.Screenshot is not null)
+            throw new UsageException("--screenshot needs the window: a headless run draws nothing to save");
         return c;
     }
 
     static int PositiveInt(string option, string value) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0
-            ? n : throw new UsageException($"{option} takes a positive integer, not {value}");
+            ? n : throw new UsageException($"{option} takes a positive integer, not {Shown(value)}");
 
-    static float PositiveFloat(string option, string value) =>
-        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f > 0 && float.IsFinite(f)
-            ? f : throw new UsageException($"{option} takes a positive number, not {value}");
+    static double PositiveSeconds(string option, string value)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !(s > 0) || !double.IsFinite(s))
+            throw new UsageException($"{option} takes a positive number, not {Shown(value)}");
+        if (s > MaxSeconds)
+            throw new UsageException($"{option} takes at most {MaxSeconds.ToString(CultureInfo.InvariantCulture)} seconds, not {Shown(value)}");
+        return s;
+    }
+
+    static string PathValue(string option, string value) =>
+        value.Length == 0 || value.Contains('\0') || string.IsNullOrWhiteSpace(value)
+            ? throw new UsageException($"{option} needs a path, not an empty value")
+            : value;
+
+    /// <summary>A value as a message can show it: control characters escaped, very long ones cut.</summary>
+    internal static string Shown(string value, int max = 80)
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (char ch in value.Length > max ? value[..max] : value)
+            sb.Append(char.IsControl(ch) ? $"\\u{(int)ch:x4}" : ch);
+        if (value.Length > max) sb.Append('…');
+        return sb.ToString();
+    }
 }
 
 public sealed class UsageException(string message) : Exception(message);

@@ -12,6 +12,7 @@ import random
 import sys
 
 from items import item_templates
+import triggers
 from themes import THEMES
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
@@ -151,7 +152,7 @@ def level(t):
     spawns = spawn_points(t, half_w, half_l)
     for (x, z) in spawns.values():
         lay.reserve(x, z, 3.5)
-    for (x, z, r) in t.get("keep_clear", []):
+    for (x, z, r) in t.get("keep_clear", []) + triggers.keep_clear(t):
         lay.reserve(x, z, r)
 
     # Fixed features of the theme first (they may sit on reserved ground), then scattered cover and dressing.
@@ -174,11 +175,7 @@ def level(t):
         objs.append({"name": tower, "position": r3([half_w - 4, 0, half_l * 0.1]), "children": [
             prop("Prefabs/Env/Watchtower", "Tower Frame", [0, 0, 0])]})
 
-    for (eid, pos, radius, after) in t.get("events", []):
-        objs.append({"name": "Event %d" % eid, "position": r3([pos[0], 0, pos[1]]),
-                     "components": [{"type": "LevelEventBeacon", "eventID": eid, "radius": radius,
-                                     "afterSeconds": after}],
-                     "children": [prop("Prefabs/Menu/Beacon", "Beacon", [0, 0, 0])]})
+    objs.extend(triggers.objects(t))
 
     objs.append({"name": "---enemy---", "children": [
         {"name": name, "position": r3([x, 0, z]), "components": [{"type": "SpawnPoint"}]}

@@ -18,6 +18,12 @@ public sealed class GameObject : EngineObject
 
     public readonly Transform transform;
 
+    /// <summary>
+    /// Raised once when the object is destroyed by any means: by hand, with its parent or with its scene. Owners that
+    /// keep books on objects they handed out (pools) learn here of the ones that never came back.
+    /// </summary>
+    public event Action<GameObject>? Destroyed;
+
     /// <summary>Creates an active object at the origin of the current world's active scene.</summary>
     public GameObject(string name = "GameObject") : this(name, World.Current) { }
 
@@ -257,6 +263,11 @@ public sealed class GameObject : EngineObject
         var children = transform.children;
         for (int i = 0; i < children.Count; i++) children[i].gameObject.MarkDestroyed();
         world?.NoteDestroyed();
+        if (Destroyed is { } handler)
+        {
+            Destroyed = null;
+            handler(this);
+        }
     }
 
     internal void DestroyComponent(Component c)

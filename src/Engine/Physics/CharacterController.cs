@@ -107,10 +107,35 @@ public sealed class CharacterController : Collider
         var t = transform;
         GetWorldCapsule(out var c, out float r, out float hs);
         var offset = c - t.position;
+        var flags = Sweep(ps, ref c, r, hs, motion);
+        t.position = c - offset;
+        ps.Refresh(this);
+        collisionFlags = flags;
+        return flags;
+    }
 
-        GetWorldBounds(out var min, out var max);
-        var reach = new Vector3(motion.Length() + Skin * 2);
-        ps.Gather(min - reach, max + reach);
+    /// <summary>
+    /// Where this mover would stand after a <see cref="Move"/> from <paramref name="from"/> (a position of its
+    /// object) by <paramref name="motion"/>; the mover itself stays put. Places that must be walked to, not jumped
+    /// to, are found with it: a point behind a wall comes back on this side of it.
+    /// </summary>
+    public Vector3 Reach(Vector3 from, Vector3 motion)
+    {
+        // A query, so an inactive mover (a copy not yet placed) may ask too.
+        var ps = physicsScene ?? (owner?.World is { } world ? PhysicsScene.Of(world) : null);
+        if (ps is null) return from + motion;
+        ps.Sync();
+        GetWorldCapsule(out var c, out float r, out float hs);
+        var offset = c - transform.position;
+        c = from + offset;
+        Sweep(ps, ref c, r, hs, motion);
+        return c - offset;
+    }
+
+    CollisionFlags Sweep(PhysicsScene ps, ref Vector3 c, float r, float hs, Vector3 motion)
+    {
+        var ext = new Vector3(r, hs + r, r) + new Vector3(motion.Length() + Skin * 2);
+        ps.Gather(Vector3.Min(c, c + motion) - ext, Vector3.Max(c, c + motion) + ext);
         var obstacles = ps.candidates;
 
         var flags = Depenetrate(obstacles, ref c, r, hs);
@@ -155,10 +180,6 @@ public sealed class CharacterController : Collider
             // Standing exactly on the ground leaves rounding dust below zero: that is not touching it.
             if (motion.Y < 0 || bottom < -GroundTolerance) flags |= CollisionFlags.Below;
         }
-
-        t.position = c - offset;
-        ps.Refresh(this);
-        collisionFlags = flags;
         return flags;
     }
 

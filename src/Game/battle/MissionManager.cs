@@ -87,6 +87,7 @@ public sealed partial class MissionManager
         holdLoad = true;
         clearData();
         BattleManager.Instance.Init();
+        TriggerBase.ClearFiredCount();
         CurMissionConfig = ConfigUtils.GetMissionById(missionId);
         if (CurMissionConfig is null)
         {

@@ -55,15 +55,7 @@ public sealed class ZQResourcesRes : ZQAsset
         if (obj is null) return;
         InstantceInUseNum--;
         if (!NeedInstantce) return;
-        // Thousands of copies can be out in a battle: swap the last one into the hole instead of shifting the rest
-        // (the list's order means nothing).
-        int at = AssetInstantces.IndexOf(obj);
-        if (at >= 0)
-        {
-            int last = AssetInstantces.Count - 1;
-            AssetInstantces[at] = AssetInstantces[last];
-            AssetInstantces.RemoveAt(last);
-        }
+        RemoveHandedOut(obj);
         // "More than": the pool holds at most PoolMax + 1 objects.
         if (ObjectPool.Count > PoolMax)
         {
@@ -78,6 +70,24 @@ public sealed class ZQResourcesRes : ZQAsset
             GameObject.DontDestroyOnLoad(go);
         }
         ObjectPool.Enqueue(obj);
+    }
+
+    /// <summary>A handed-out copy was destroyed instead of given back: it is no longer in use.</summary>
+    internal void ForgetDestroyed(EngineObject obj)
+    {
+        if (RemoveHandedOut(obj)) InstantceInUseNum--;
+    }
+
+    // Thousands of copies can be out in a battle: swap the last one into the hole instead of shifting the rest
+    // (the list's order means nothing).
+    bool RemoveHandedOut(EngineObject obj)
+    {
+        int at = AssetInstantces.IndexOf(obj);
+        if (at < 0) return false;
+        int last = AssetInstantces.Count - 1;
+        AssetInstantces[at] = AssetInstantces[last];
+        AssetInstantces.RemoveAt(last);
+        return true;
     }
 
     public override void UpDateSlowly()
@@ -98,9 +108,13 @@ public sealed class ZQResourcesRes : ZQAsset
             var o = ObjectPool.Dequeue();
             if (o) GameObject.Destroy(o);
         }
-        for (int i = 0; i < AssetInstantces.Count; i++)
-            if (AssetInstantces[i]) GameObject.Destroy(AssetInstantces[i]);
-        AssetInstantces.Clear();
+        // Taken off the list before each is destroyed, so the destroyed notice finds nothing left to count down.
+        while (AssetInstantces.Count > 0)
+        {
+            var o = AssetInstantces[^1];
+            AssetInstantces.RemoveAt(AssetInstantces.Count - 1);
+            if (o) GameObject.Destroy(o);
+        }
         if (MainAsset && MainAsset is not GameObject) Assets.Unload(MainAsset!);
         else if (MainAsset is GameObject) Assets.Forget(Name);
         MainAsset = null;

@@ -13,6 +13,14 @@ public sealed class ZQResourcesResManager : ZQResourceManager
 
     public bool IsInLoadScene => isInLoadScene;
     public int EntryCount => assetMap.Count;
+    /// <summary>Object codes of the copies handed out and not yet given back.</summary>
+    public int TrackedCount => objNameMap.Count;
+
+    internal IReadOnlyList<ZQResourcesRes> Entries => entries;
+
+    readonly Action<GameObject> onCopyDestroyed;
+
+    public ZQResourcesResManager() => onCopyDestroyed = CopyDestroyed;
 
     public ZQResourcesRes? GetEntry(string path) => assetMap.GetValueOrDefault(path);
 
@@ -35,7 +43,15 @@ public sealed class ZQResourcesResManager : ZQResourceManager
             entries.Add(entry);
         }
         var result = entry.LoadInstance<T>();
-        if (result is not null) objNameMap[result.GetHashCode()] = resname;
+        if (result is null) return null;
+        objNameMap[result.GetHashCode()] = resname;
+        if (entry.NeedInstantce && result is GameObject copy)
+        {
+            // A copy can die without coming back (a timed-out summon, a scene torn down under it): it must leave
+            // the books then, or its entry stays in use for ever and its code and object are kept alive.
+            copy.Destroyed -= onCopyDestroyed;
+            copy.Destroyed += onCopyDestroyed;
+        }
         return result;
     }
 
@@ -52,6 +68,7 @@ public sealed class ZQResourcesResManager : ZQResourceManager
         int code = obj.GetHashCode();
         if (objNameMap.Remove(code, out var path))
         {
+            if (obj is GameObject go) go.Destroyed -= onCopyDestroyed;
             ReleaseInstance(path, obj);
             return;
         }
@@ -73,6 +90,12 @@ public sealed class ZQResourcesResManager : ZQResourceManager
 
     /// <summary>Raised first on every scene request, before the one-load guard: the sound manager clears its effects here.</summary>
     public static event Action? SceneLoadStarting;
+
+    void CopyDestroyed(GameObject copy)
+    {
+        if (objNameMap.Remove(copy.GetHashCode(), out var path) && assetMap.TryGetValue(path, out var entry))
+            entry.ForgetDestroyed(copy);
+    }
 
     public void OnLoadScene(Scene scene, LoadSceneMode mode) => isInLoadScene = false;
 

@@ -45,8 +45,11 @@ public sealed class AutoplayPilot : Behaviour
         if (p.Heros.Count == 0 || p.IsEnd) return Vector3.Zero;
         var lead = p.Heros[0];
         var pos = p.transform.position;
+        var leadAt = lead.transform.position;
+        if (TriggerPilot.Escape(leadAt, out var away)) return away;
         var enemy = Nearest(pos, LayerUtils.EnemyLayerMask, seekRange);
         if (lead.curHP < lowHp * lead.UnitMaxHP() && enemy is { } threat) return Flat(pos - threat);
+        if (TriggerPilot.FeedPad(leadAt, out var toPad)) return toPad;
         if (Nearest(pos, LayerUtils.ItemLayerMask, itemRange) is { } item) return Flat(item - pos);
         if (enemy is { } e)
         {

@@ -60,8 +60,8 @@ public partial class MoveUnit : StateUnit
         if (d < 0.1f) return;
         if (d > TeleportDistance && unitType == UnitType.Hero)
         {
-            // A follower left far behind jumps to its slot.
-            transform.position = target;
+            // A follower left far behind jumps to its slot (the squad brings the slot to its side of any wall).
+            Place(target);
             return;
         }
         var corners = GameUtils.CalculateNewPath(this, pos, target).corners;
@@ -71,8 +71,26 @@ public partial class MoveUnit : StateUnit
         {
             // An enemy without a complete path is put at its goal, on the ground.
             movePoints.Clear();
-            transform.position = new Vector3(target.X, 0, target.Z);
+            Place(new Vector3(target.X, 0, target.Z));
         }
+    }
+
+    /// <summary>Puts the unit at <paramref name="at"/> and lets its mover push it out of anything it landed in.</summary>
+    void Place(Vector3 at)
+    {
+        transform.position = at;
+        if (charCtrl != null) charCtrl!.Move(Vector3.Zero);
+    }
+
+    /// <summary>
+    /// Where this unit would end up walking straight from <paramref name="from"/> towards <paramref name="to"/>: the
+    /// point itself in the open, the near side of a wall otherwise.
+    /// </summary>
+    public Vector3 ReachableFrom(Vector3 from, Vector3 to)
+    {
+        if (charCtrl == null) return to;
+        var end = charCtrl!.Reach(from, new Vector3(to.X - from.X, 0, to.Z - from.Z));
+        return new Vector3(end.X, to.Y, end.Z);
     }
 
     public virtual void doMove(float deltaTime)

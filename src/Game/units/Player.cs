@@ -134,11 +134,17 @@ public sealed partial class Player : MoveUnit
         Heros.Add(lead);
     }
 
-    /// <summary>Gathering point <paramref name="index"/>, or the squad's own position for an index it does not have.</summary>
-    public Vector3 GetSummonPos(int index)
+    /// <summary>
+    /// Gathering point <paramref name="index"/>, or the squad's own position for an index it does not have. With a
+    /// <paramref name="walker"/>, the point is brought to where it can walk from the squad: a point behind a wall
+    /// comes back on the squad's side.
+    /// </summary>
+    public Vector3 GetSummonPos(int index, MoveUnit? walker = null)
     {
-        if (index < 0 || index >= summonPos.Count || summonPos[index] == null) return transform.position;
-        return summonPos[index].position;
+        var pos = transform.position;
+        if (index < 0 || index >= summonPos.Count || summonPos[index] == null) return pos;
+        var point = summonPos[index].position;
+        return walker is null ? point : walker.ReachableFrom(pos, point);
     }
 
     /// <summary>The lead on the squad's position with the squad's speed; everyone else towards their slot.</summary>
@@ -161,7 +167,9 @@ public sealed partial class Player : MoveUnit
                 hero.moveSpeedCur = moveSpeedCur;
                 hero.TryDir();
             }
-            hero.SetMoveTarget(i < HeroPos.Count && HeroPos[i] != null ? HeroPos[i].position : pos);
+            // The slots turn with the squad and may lie beyond a wall it stands against: aim at their near side.
+            var slot = i < HeroPos.Count && HeroPos[i] != null ? HeroPos[i].position : pos;
+            hero.SetMoveTarget(i == 0 ? slot : hero.ReachableFrom(pos, slot));
         }
     }
 

@@ -87,7 +87,7 @@ public sealed class SummonUnit : WeaponUnit
                 var squad = BattleManager.Instance.player1;
                 // Without a squad there is nothing to follow, and the life clock waits too.
                 if (squad == null) return;
-                SetMoveTarget(squad!.GetSummonPos(RunPosID));
+                SetMoveTarget(squad!.GetSummonPos(RunPosID, this));
                 break;
             case 1:
                 RunStraight(deltaTime);

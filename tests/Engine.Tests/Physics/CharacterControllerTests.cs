@@ -129,6 +129,23 @@ public class CharacterControllerTests : IDisposable
         Assert.Equal(6, cc.transform.position.X, 4);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]   // a copy not yet placed asks too
+    public void Reach_stops_a_walk_on_the_near_side_of_a_wall_and_leaves_the_mover_where_it_is(bool active)
+    {
+        w.Box(V(2, 1, 0), V(1, 2, 20));                       // faces at x 1.5 and 2.5
+        var cc = w.Mover(V(-7, 0, 3), radius: 0.5f);
+        cc.gameObject.SetActive(active);
+
+        var behind = cc.Reach(V(0, 0, 0), V(4, 0, 0));
+        var open = cc.Reach(V(0, 0, 0), V(0, 0, -4));
+
+        Assert.InRange(behind.X, 0.99f, 1.0f);
+        Assert.Equal(V(0, 0, -4), open);
+        Assert.Equal(V(-7, 0, 3), cc.transform.position);
+    }
+
     [Fact]
     public void Queries_see_the_mover_where_its_move_left_it_within_the_same_frame()
     {

@@ -69,6 +69,13 @@ public class ContentLintTests
         { "buff item without buff", "tbitem", t => Record(t, 7)["item_arg"] = new JsonArray(99), "tbitem 7: item_arg buff 99 is not in tbbuff" },
         { "unknown item kind", "tbitem", t => Record(t, 7)["item_type"] = 9, "tbitem 7: item_type 9 is not a kind from 1 to 6" },
         { "gold token gone", "tbtoken", t => t.Remove(Record(t, 1)), "tbtoken: gold (token 1) is missing" },
+        { "record id zero", "tbitem", t => Record(t, 7)["id"] = 0, "tbitem 0: id must be a positive number" },
+        { "record id negative", "tbdialogue", t => Record(t, 101)["id"] = -5, "tbdialogue -5: id must be a positive number" },
+        { "negative effect", "tbweapon", t => Record(t, 10011)["attack_effect"] = -1, "tbweapon 10011: attack_effect -1 must be 0 (none) or an id of tbeffect" },
+        { "negative weapon of a level", "tbrolelevel", t => Record(t, 200201)["weapon_bag"] = new JsonArray(-3), "tbrolelevel 200201: weapon_bag -3 must be 0 (none) or an id of tbweapon" },
+        { "sprite named by a path", "tbrole", t => Record(t, 1001)["res_icon"] = "..\\..\\x", "tbrole 1001: sprite \"..\\..\\x\" is a path" },
+        { "sound with backslashes", "tbweapon", t => Record(t, 10011)["skill_sound"] = "..\\..\\x", "tbweapon 10011: sound \"..\\..\\x\" leads out of the content folder" },
+        { "sound climbing out", "tbweapon", t => Record(t, 10012)["skill_sound"] = "Sound/../../x", "tbweapon 10012: sound \"Sound/../../x\" leads out of the content folder" },
     };
 
     [Theory]

@@ -13,6 +13,7 @@ public static class GameProcess
         RoleLevelData.ResetForTests();
         BattleManager.ResetForTests();
         InputManager.ResetForTests();
+        Controls.ResetForTests();
         EventManager.ResetForTests();
         MissionManager.ResetForTests();
         WaveManager.ResetForTests();

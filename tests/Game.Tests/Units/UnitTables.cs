@@ -41,6 +41,33 @@ public sealed class UnitTables : RecordTables<UnitTables>
             ["id"] = 0, ["skill_icon"] = "", ["skill_info"] = "", ["name"] = "", ["attack_factor"] = 0, ["defense_factor"] = 0,
             ["hp_factor"] = 0, ["damage_factor"] = 0, ["cooldown_factor"] = 0,
         },
+        [TbMission.FileName] = new()
+        {
+            ["id"] = 0, ["name"] = "", ["music"] = "", ["complete_type"] = 0, ["complete_value"] = 0, ["wave_group"] = 0,
+            ["start_delay"] = 0f, ["start_event"] = Array.Empty<int>(), ["scene_name"] = "", ["scene_drop"] = Array.Empty<float>(),
+            ["scene_drop_id"] = Array.Empty<int>(), ["scene_award"] = Array.Empty<int>(), ["scene_award_num"] = Array.Empty<int>(),
+            ["scene_award_rand"] = Array.Empty<int>(), ["scene_award_show"] = Array.Empty<int>(), ["scene_level_limit"] = 30,
+            ["scene_boss_num"] = 0,
+        },
+        [TbWaveData.FileName] = new()
+        {
+            ["id"] = 0, ["group_id"] = 0, ["monster_id"] = Array.Empty<int>(), ["monster_level"] = Array.Empty<int>(),
+            ["monster_num"] = Array.Empty<int>(), ["spawn_interval"] = 100f, ["spawn_num"] = 100, ["next_time"] = 0f, ["next_num"] = -1,
+            ["next_event"] = 0, ["spawn_type"] = 0, ["spawn_type_arg"] = 0, ["spawn_name"] = Array.Empty<string>(), ["spawn_range"] = 0f,
+            ["change_scene_end"] = "", ["openthedoor"] = 0,
+        },
+        [TbItem.FileName] = new()
+        {
+            ["id"] = 0, ["name"] = "", ["res_path"] = "Prefabs/Menu/Rock", ["item_type"] = 4, ["item_arg"] = Array.Empty<int>(),
+            ["item_life"] = 0f, ["item_scale"] = 0f, ["item_touchradius"] = 1f,
+        },
+        [TbDrop.FileName] = new()
+        {
+            ["id"] = 0, ["name"] = "", ["drop_item_id"] = Array.Empty<int>(), ["drop_item_rate"] = Array.Empty<int>(),
+            ["drop_item_num"] = 0, ["drop_item_maxnum"] = 0, ["no_repeat"] = 0,
+        },
+        [TbToken.FileName] = new() { ["id"] = 0, ["name"] = "", ["res_icon"] = "", ["quality_icon"] = "" },
+        [TbEffect.FileName] = new() { ["id"] = 0, ["name"] = "", ["res_path"] = "", ["life_time"] = 1f },
     };
 
     public UnitTables Role(int id, params (string key, object value)[] fields) =>
@@ -51,6 +78,29 @@ public sealed class UnitTables : RecordTables<UnitTables>
 
     public UnitTables Passive(int id, params (string key, object value)[] fields) =>
         Add(TbPassiveSkill.FileName, [("id", id), .. fields]);
+
+    public UnitTables Mission(int id, params (string key, object value)[] fields) =>
+        Add(TbMission.FileName, [("id", id), .. fields]);
+
+    public UnitTables Wave(int id, int group, params (string key, object value)[] fields) =>
+        Add(TbWaveData.FileName, [("id", id), ("group_id", group), .. fields]);
+
+    public UnitTables Item(int id, int type, params (string key, object value)[] fields) =>
+        Add(TbItem.FileName, [("id", id), ("item_type", type), .. fields]);
+
+    /// <summary>A drop that always gives every listed item, in order (as many picks as items, no repeats).</summary>
+    public UnitTables Drop(int id, params int[] items)
+    {
+        var rates = new int[items.Length];
+        Array.Fill(rates, 100);
+        return Add(TbDrop.FileName, ("id", id), ("drop_item_id", items), ("drop_item_rate", rates),
+            ("drop_item_num", items.Length), ("no_repeat", 1));
+    }
+
+    public UnitTables Token(int id) => Add(TbToken.FileName, ("id", id));
+
+    public UnitTables Effect(int id, string path, float life = 1) =>
+        Add(TbEffect.FileName, ("id", id), ("res_path", path), ("life_time", life));
 
     public UnitTables Level(int id, int role, int level, params (string key, object value)[] fields) =>
         Add(TbRoleLevel.FileName, [("id", id), ("role_id", role), ("role_level", level), .. fields]);

@@ -67,11 +67,15 @@ public static class AssetRules
         }
         void Sprite(string where, string name)
         {
-            if (name.Length > 0 && !files.HasSprite(name)) landed.Add($"{where}: sprite \"{name}\" is missing from {ContentFiles.AtlasPath}");
+            // A sprite is named within the atlas; a name that reads as a path is a fault, not a missing sprite.
+            if (name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal))
+                landed.Add($"{where}: sprite \"{name}\" is a path; sprites are named by their name in {ContentFiles.AtlasPath}");
+            else if (name.Length > 0 && !files.HasSprite(name)) landed.Add($"{where}: sprite \"{name}\" is missing from {ContentFiles.AtlasPath}");
         }
         void Sound(string where, string path, int shortest)
         {
-            if (path.Length >= shortest && !files.Exists(path)) found.Add($"{where}: sound \"{path}\" is missing");
+            if (EscapingPath(path)) landed.Add($"{where}: sound \"{path}\" leads out of the content folder or uses '\\'");
+            else if (path.Length >= shortest && !files.Exists(path)) found.Add($"{where}: sound \"{path}\" is missing");
         }
 
         foreach (var p in FixedTemplates) Template("fixed", p);
@@ -128,6 +132,10 @@ public static class AssetRules
         }
         return found;
     }
+
+    /// <summary>Rooted, climbing ("..") or written with backslashes: never a path inside content.</summary>
+    static bool EscapingPath(string path) =>
+        path.Length > 0 && (Path.IsPathRooted(path) || path.Contains('\\') || Array.IndexOf(path.Split('/'), "..") >= 0);
 
     const string EnemyRoot = "---enemy---";
     const string SwapSuffix = "_01";

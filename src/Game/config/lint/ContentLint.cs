@@ -18,6 +18,13 @@ public static class ContentLint
     public static LintReport Check(string contentRoot, bool strictAssets)
     {
         var report = new LintReport();
+        // Every missing table at once, rather than the first one the loader trips over.
+        var missing = TableFiles.Missing(contentRoot);
+        if (missing.Count > 0)
+        {
+            foreach (var m in missing) report.Findings.Add($"{m}: the table file is missing");
+            return report;
+        }
         Tables tables;
         try
         {

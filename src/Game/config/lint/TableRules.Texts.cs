@@ -14,12 +14,17 @@ public static partial class TableRules
         "UI_7days1", "UI_7days2", "UI_7days3", "UI_7days4", "UI_7days5", "UI_7days6", "UI_7days7", "UI_7days8",
         "UI_7days9", "UI_7days10", "UI_7days11", "UI_7days12",
         "UI_guide2nd1", "UI_guide2nd2", "UI_guide2nd3",
+        "UI_controls_title", "UI_controls_MoveUp", "UI_controls_MoveDown", "UI_controls_MoveLeft",
+        "UI_controls_MoveRight", "UI_controls_Pause", "UI_controls_ChangeLead", "UI_controls_Confirm",
+        "UI_controls_Back", "UI_controls_keys", "UI_controls_pad", "UI_controls_hint", "UI_controls_conflict",
+        "UI_controls_reserved", "UI_controls_lastkey", "UI_controls_reset",
     ];
 
     /// <summary>Texts used as format strings, with the number of arguments the menus pass.</summary>
     public static readonly (string Key, int Args)[] FormatTextKeys =
     [
         ("UI_stamina2", 1), ("UI_stamina5", 1), ("UI_rolestar1", 1), ("UI_rolestar3", 2), ("UI_rolestar9", 1),
+        ("UI_controls_conflict", 2), ("UI_controls_reserved", 1),
     ];
 
     static void CheckTexts(Ctx c)

@@ -200,9 +200,10 @@ public sealed class SandboxFight : Behaviour
             var go = ResUtils.LoadObject(role.ResPath);
             if (go is null) continue;
             go.transform.SetParent(null);
-            go.transform.position = squad.GetSummonPos(i);
-            go.transform.FaceHorizontal(Vector3.UnitZ);
             var summon = go.GetComponent<SummonUnit>() ?? go.AddComponent<SummonUnit>();
+            if (summon.charCtrl == null) summon.charCtrl = go.GetComponent<CharacterController>();
+            go.transform.position = squad.GetSummonPos(i, summon);
+            go.transform.FaceHorizontal(Vector3.UnitZ);
             summon.CreatID = role.Id;
             summon.RunMode = i < summonModes.Count ? summonModes[i] : 2;
             summon.RunPosID = i;
