@@ -21,12 +21,32 @@ public sealed class AutoplayPilot : Behaviour
     Vector3 want;
     float roamAngle;
 
-    protected override void Start() => squad = GetComponent<Player>();
+    float nextTap;
+    UIDialogue? dialogue;
+
+    protected override void Start()
+    {
+        squad = GetComponent<Player>();
+        // The pilot holds the stick: the on-screen one would send its rest offset over the pilot's every frame.
+        var sticks = new List<TouchControl>();
+        World.Current?.FindAll(sticks, includeInactive: true);
+        foreach (var s in sticks) s.enabled = false;
+    }
+
+    /// <summary>Reads a story dialogue as a player would: a tap a little over a second into each line.</summary>
+    void TapDialogue()
+    {
+        dialogue ??= World.Current?.FindFirst<UIDialogue>();
+        if (dialogue is null || !dialogue.IsOpen || Time.realtimeSinceStartup < nextTap) return;
+        nextTap = Time.realtimeSinceStartup + 1.1f;
+        dialogue.OnClick();
+    }
 
     protected override void OnDisable() => InputManager.Instance.SetUIMove(0, 0);
 
     protected override void Update()
     {
+        TapDialogue();
         if (squad == null) return;
         if (Time.time >= nextThink)
         {

@@ -68,7 +68,7 @@ public sealed partial class BattleCanvas
     static GameObject Banner(GameObject panel, string name, string key, Color color, string sprite)
     {
         var go = Box(panel, name, Top, new Vector2(0, 60), new Vector2(760, 300));
-        Image(Box(go, "Art", Top, Vector2.Zero, new Vector2(300, 200)), Color.white, 0, UIRoot.GetSprite(sprite)).preserveAspect = true;
+        Sprited(Box(go, "Art", Top, Vector2.Zero, new Vector2(300, 200)), Color.white, sprite, 0).preserveAspect = true;
         var t = Localized(go, "Title", key, UiStyle.Title + 24, color, Bottom, new Vector2(0, 0), new Vector2(760, 110));
         t.outlineWidth = 3;
         return go;
@@ -79,7 +79,7 @@ public sealed partial class BattleCanvas
     {
         var go = Box(parent, name, anchor, pos, new Vector2(180, 180));
         var item = go.AddComponent<GoodItemUI>();
-        item.ImgQuality = Image(Fill(go, "Quality"), Color.white, UiStyle.ButtonRadius, UIRoot.GetSprite("item_Quality_01"));
+        item.ImgQuality = Sprited(Fill(go, "Quality"), Color.white, "item_Quality_01", UiStyle.ButtonRadius);
         item.ImgIcon = Image(Fill(go, "Icon", 26), Color.white);
         item.ImgIcon.preserveAspect = true;
         item.m_TextNum = Label(go, "Num", "", UiStyle.Small + 4, UiStyle.Text, BottomRight, new Vector2(-12, 8), new Vector2(150, 44), TextAnchor.MiddleRight);
@@ -103,10 +103,10 @@ public sealed partial class BattleCanvas
         go.GetComponent<RectTransform>()!.pivot = BottomLeft;
         var m = go.AddComponent<ItemIndicatorUI>();
         var arrow = Fill(go, "Arrow");
-        Image(arrow, tint, 0, UIRoot.GetSprite("ui_marker_arrow"));
+        Sprited(arrow, tint, "ui_marker_arrow", 0);
         m.imageArrow = arrow;
         var pic = Fill(go, "Image", 26);
-        Image(pic, Color.white, 49, UIRoot.GetSprite(sprite));
+        Sprited(pic, Color.white, sprite, 49);
         m.image = pic;
         go.SetActive(false);
         return go;

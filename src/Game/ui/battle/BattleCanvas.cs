@@ -38,7 +38,10 @@ public sealed partial class BattleCanvas : Behaviour
         Dialogue = BuildDialogue(go);
         Hud.dialogue = Dialogue;
         FlyString = BuildFlyString(go);
+        HPBars.Listen();
     }
+
+    protected override void OnDestroy() => HPBars.Stop();
 
     static Text Localized(GameObject parent, string name, string key, int size, Color color, Vector2 anchor, Vector2 pos, Vector2 box, TextAnchor align = TextAnchor.MiddleCenter)
     {
@@ -58,9 +61,9 @@ public sealed partial class BattleCanvas : Behaviour
         Image(area, new Color(0, 0, 0, 0), raycast: true);
         var root = Box(area, "Root", Centre, Vector2.Zero, new Vector2(320, 320));
         var ring = Box(root, "Imagebg", Centre, Vector2.Zero, new Vector2(320, 320));
-        Image(ring, new Color(1, 1, 1, 0.16f), 160, UIRoot.GetSprite("ui_stick_base"));
+        Sprited(ring, new Color(1, 1, 1, 0.9f), "ui_stick_base", 160);
         var knob = Box(root, "Joycon_img", Centre, Vector2.Zero, new Vector2(140, 140));
-        Image(knob, new Color(1, 1, 1, 0.85f), 70, UIRoot.GetSprite("ui_stick_knob"));
+        Sprited(knob, Color.white, "ui_stick_knob", 70);
         Box(root, "director", Centre, Vector2.Zero, new Vector2(40, 40));
         return area.AddComponent<TouchControl>();
     }
@@ -106,7 +109,7 @@ public sealed partial class BattleCanvas : Behaviour
             var slot = Box(row, "Head" + i, BottomLeft, new Vector2(i * (Size + Gap), 0), new Vector2(Size, Size + 40));
             var icon = slot.AddComponent<BattleHeroHeadIcon>();
             var ready = Box(slot, "Ready", Top, new Vector2(0, 8), new Vector2(Size + 16, Size + 16));
-            icon.ImgSelect = Image(ready, UiStyle.Gold, UiStyle.ButtonRadius + 8, UIRoot.GetSprite("ui_frame_ready"));
+            icon.ImgSelect = Sprited(ready, Color.white, "ui_frame_ready", UiStyle.ButtonRadius + 8);
             var tile = Box(slot, "Tile", Top, Vector2.Zero, new Vector2(Size, Size));
             Image(tile, UiStyle.Dark, UiStyle.ButtonRadius);
             // The charge is a gold ring filling clockwise around the head.
@@ -121,7 +124,7 @@ public sealed partial class BattleCanvas : Behaviour
             {
                 var star = Box(stars, "Star" + s, new Vector2(0, 0.5f), new Vector2(s * 30, 0), new Vector2(30, 30));
                 star.GetComponent<RectTransform>()!.pivot = new Vector2(0, 0.5f);
-                Image(star, UiStyle.Gold, 0, UIRoot.GetSprite("icon_star05")).preserveAspect = true;
+                Sprited(star, Color.white, "icon_star05", 0).preserveAspect = true;
                 icon.ListStar.Add(star);
             }
             ui.HerosHeadIcon.Add(icon);
