@@ -50,6 +50,16 @@ internal sealed class Letterbox : IDisposable
         ClearBackground(background);
     }
 
+    /// <summary>
+    /// Draws into the picture again after another offscreen pass ended (the window library keeps no stack of
+    /// targets: ending one goes back to the window). A pass drawing the picture should size itself by
+    /// <see cref="Application.screenWidth"/> and height, which are the picture's.
+    /// </summary>
+    public void Rebind()
+    {
+        if (Boxed) BeginTextureMode(target);
+    }
+
     /// <summary>Sets the offscreen picture between the bars.</summary>
     public void End()
     {

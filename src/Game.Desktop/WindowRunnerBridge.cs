@@ -20,8 +20,7 @@ public static class WindowRunnerBridge
             QuitQuestion = () => ZQUIUtils.GetRealText(QuitQuestionKey),
         };
         Place(window, options, settings);
-        Window.fullscreen = options.Fullscreen || settings.Fullscreen;
-        Window.vsync = settings.Vsync;
+        settings.OpenWindow(fullscreenThisRun: options.Fullscreen);
         int frames = WindowRunner.Run(host, window);
         return frames > 0;
     }

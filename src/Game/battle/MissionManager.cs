@@ -120,7 +120,7 @@ public sealed partial class MissionManager
         var cam = Camera.main;
         if (cam != null)
         {
-            if (BattleManager.LowPerformanceDevice) cam!.postProcessing = false;
+            if (DeviceUtils.CurLevel <= DeviceUtils.PerformanceLevel.Low) cam!.postProcessing = false;
             cam!.cullingMask |= LayerUtils.summonLayerMask | LayerUtils.terrain5LayerMask;
         }
         StopListening();
@@ -139,14 +139,15 @@ public sealed partial class MissionManager
         SoundUtils.PVE_Battle_Start_Play();
     }
 
-    // Without this the load guard would stay set and refuse every later mission for as long as the game runs.
+    // Without this the load guard would stay set and refuse every later mission for as long as the game runs. The
+    // game's main component takes the player back to the mission selection.
     void OnLoadSceneFailed(string path)
     {
         StopListening();
         holdLoad = false;
-        Log.Error("Mission scene " + path + " could not be loaded; back to the mission selection");
+        Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Mission {0}: its scene {1} could not be loaded",
+            CurMissionConfig?.Id ?? 0, path));
         clearData();
-        ZQRes.Manager?.LoadScene(ChooseScene, LoadSceneMode.Single);
     }
 
     public bool CheckCanStart()
@@ -244,6 +245,7 @@ public sealed partial class MissionManager
         SoundUtils.StopMusic?.Invoke();
         GameUtils.RaiseMissionLeave();
         WaveManager.Instance.Clear();
+        BattleManager.Instance.StopEnding();
         clearData();
         ZQRes.Manager?.LoadScene(ChooseScene, LoadSceneMode.Single);
     }

@@ -50,18 +50,22 @@ public abstract class HomingItem : ItemBase
     }
 }
 
-/// <summary>Loot gold, banked when the mission ends.</summary>
-public sealed class GoldItem : HomingItem
+/// <summary>Gold of either kind: its amount is rolled from the record when it appears.</summary>
+public abstract class CoinItem : HomingItem
 {
     public int goldnum;
-
-    protected override float WaitBeforeHoming => 0.7f;
 
     public override void Init(ItemConfig _item)
     {
         base.Init(_item);
         goldnum = RollAmount(_item.ItemArg);
     }
+}
+
+/// <summary>Loot gold, banked when the mission ends.</summary>
+public sealed class GoldItem : CoinItem
+{
+    protected override float WaitBeforeHoming => 0.7f;
 
     public override void DoEffect(Player? player)
     {
@@ -71,17 +75,9 @@ public sealed class GoldItem : HomingItem
 }
 
 /// <summary>Gold the squad carries in the mission and spends on gold-fed triggers.</summary>
-public sealed class NewGoldItem : HomingItem
+public sealed class NewGoldItem : CoinItem
 {
-    public int goldnum;
-
     protected override float WaitBeforeHoming => 1.2f;
-
-    public override void Init(ItemConfig _item)
-    {
-        base.Init(_item);
-        goldnum = RollAmount(_item.ItemArg);
-    }
 
     public override void DoEffect(Player? player)
     {

@@ -200,4 +200,25 @@ public sealed class MissionFlowTests : MissionWorld
         Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Message == "Mission with ID 99 not found.");
         Assert.False(Missions.holdLoad);
     }
+
+    [Fact]
+    public void A_level_that_fails_to_load_leaves_the_next_entry_open()
+    {
+        Tables.Mission(5, ("scene_name", "NoSuchLevel"));
+        Tables.Mission(6, ("scene_name", "Level1"), ("complete_type", 1), ("complete_value", 999));
+        InstallTables();
+        DataManager.Instance.Init();
+        ((ZQResourcesResManager)ZQRes.Manager!).ScenePath = "Res/Scenes/";
+        Missions.EnterMission(5);
+        Assert.True(Missions.holdLoad);
+        Run(2);
+        Assert.False(Missions.holdLoad);
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Message == "Mission 5: its scene Res/Scenes/NoSuchLevel could not be loaded");
+
+        Missions.EnterMission(6);
+        Run(2);
+        Assert.DoesNotContain(Log.Lines, l => l.Message == "Mission is already loading, please wait.");
+        Assert.Equal("Level1", Host.World.ActiveScene.name);
+        Assert.True(Missions.isStart);
+    }
 }

@@ -125,6 +125,20 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Fullscreen_asked_for_one_run_is_not_remembered_but_F11_during_it_is()
+    {
+        var s = Restart();
+        s.OpenWindow(fullscreenThisRun: true);
+        Assert.True(Window.fullscreen);
+        Window.ReportPlacement(1920, 1080, 0, 0);
+        Assert.False(Prefs.Store.HasKey(GameSettings.FullscreenKey));
+
+        Window.fullscreen = false;                      // F11
+        Assert.False(Restart().Fullscreen);
+        Assert.True(Prefs.Store.HasKey(GameSettings.FullscreenKey));
+    }
+
+    [Fact]
     public void A_size_given_for_one_run_is_not_remembered()
     {
         var s = Restart();

@@ -18,7 +18,6 @@ public static class GameProcess
         EventManager.ResetForTests();
         MissionManager.ResetForTests();
         WaveManager.ResetForTests();
-        BattleManager.LowPerformanceDevice = false;
         UnitBase.ClearListenersForTests();
         GameUtils.ClearListenersForTests();
         GameUtils.ResetPlayerPosForTests();
@@ -33,9 +32,12 @@ public static class GameProcess
         SystemInfo.UseNeutralProfile();
         GameInfoLogUtils.SendGameInfoLog = null;
         SDKAgent.Sink = null;
+        TriggerBase.ClearFiredCount();
+        TriggerBase.Live.Clear();
         GameMain.Instance = null;
         GameMain.BootScene = null;
         GameMain.BootMission = null;
+        DeviceUtils.CurLevel = DeviceUtils.PerformanceLevel.VeryLow;
         GameMain.LanguageOverride = null;
     }
 }

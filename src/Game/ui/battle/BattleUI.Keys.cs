@@ -1,8 +1,9 @@
 using Engine;
 
 /// <summary>
-/// Desktop habits on top of the touch HUD: Esc opens and closes the settings panel (and backs out of a story
-/// dialogue first), P pauses, and the game pauses when the window loses focus.
+/// Desktop habits on top of the touch HUD, through the bound controls: pause (Esc, P, a pad's Start) opens and
+/// closes the settings panel (and backs out of a story dialogue first), change lead (Space, Tab, a pad's Y)
+/// changes the lead, and the game pauses when the window loses focus.
 /// </summary>
 public sealed partial class BattleUI
 {
@@ -22,13 +23,18 @@ public sealed partial class BattleUI
         wasFocused = focused;
         // The settings screen over the panel hears Esc first; the same press must not close the panel too.
         if (ended || SettingsScreen.IsOpen) return;
-        if (Input.GetKeyDown(Key.Escape))
+        var controls = Controls.Instance;
+        bool dialogueOpen = dialogue is not null && dialogue.IsOpen;
+        // The pause action (Esc, P, a pad's Start, or whatever the player bound) opens and closes the panel;
+        // Back closes it too, and ends a story dialogue first.
+        if (controls.Pressed(ControlAction.Pause) || (controls.Pressed(ControlAction.Back) && (IsSetUIOpen || dialogueOpen)))
         {
-            if (dialogue is not null && dialogue.IsOpen) dialogue.DoEnd();
+            if (dialogueOpen) dialogue!.DoEnd();
             else if (IsSetUIOpen) CloseSetUI();
             else ShowSetUI();
             return;
         }
-        if ((Input.GetKeyDown(Key.P) || lostFocus) && !IsSetUIOpen && !(dialogue is not null && dialogue.IsOpen)) ShowSetUI();
+        if (lostFocus && !IsSetUIOpen && !dialogueOpen) ShowSetUI();
+        else if (controls.Pressed(ControlAction.ChangeLead) && !IsSetUIOpen && !dialogueOpen) ChangeLead();
     }
 }

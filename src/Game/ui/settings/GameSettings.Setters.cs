@@ -5,6 +5,7 @@ public sealed partial class GameSettings
     public void SetFullscreen(bool on)
     {
         Fullscreen = on;
+        windowFullscreen = on;
         Window.fullscreen = on;
         Save(FullscreenKey, on);
     }

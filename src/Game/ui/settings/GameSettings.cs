@@ -89,9 +89,21 @@ public sealed partial class GameSettings
         if (Instance.loaded) Instance.OnWindowChanged();
     }
 
+    // What the window was last told or seen to be: a change from it is the player's (F11), worth keeping; a
+    // fullscreen asked for on the command line is not.
+    bool windowFullscreen;
+
+    /// <summary>Hands the window its settings before it opens; <paramref name="fullscreenThisRun"/> is not saved.</summary>
+    public void OpenWindow(bool fullscreenThisRun)
+    {
+        windowFullscreen = Fullscreen || fullscreenThisRun;
+        Window.fullscreen = windowFullscreen;
+        Window.vsync = Vsync;
+    }
+
     void OnWindowChanged()
     {
-        if (Window.fullscreen != Fullscreen) SetFullscreen(Window.fullscreen);
+        if (Window.fullscreen != windowFullscreen) SetFullscreen(Window.fullscreen);
         if (Window.vsync != Vsync) SetVsync(Window.vsync);
         if (!RememberPlacement || Window.fullscreen || Window.width <= 0 || Window.height <= 0) return;
         if (Window.width == WindowWidth && Window.height == WindowHeight && Window.x == WindowX && Window.y == WindowY) return;
