@@ -70,6 +70,6 @@ public sealed class PowNet : Behaviour
         Passes++;
         // The box is sized at the start; its turn follows the piece as it stands now.
         int n = Physics.OverlapBoxNonAlloc(worldCenter, halfExtents, overlaps, transform.rotation, LayerUtils.EnemyLayerMask);
-        TriggerDamage.HitEnemies(overlaps, n, PowAttack, PowHitID);
+        if (TriggerDamage.HitEnemies(overlaps, n, PowAttack, PowHitID) > 0) SoundUtils.Skill_Trigger_Dianwang_Hit_Play();
     }
 }

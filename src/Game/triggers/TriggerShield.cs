@@ -36,6 +36,7 @@ public sealed class TriggerShield : TriggerEatGoldBase
         curDamTime = ShieldRangeDamTime;
         nextTickAt = ShieldRangeDamTime;
         curShieldTime = Time.time;
+        SoundUtils.Skill_Trigger_Hudun_Play();
     }
 
     protected override void Update()

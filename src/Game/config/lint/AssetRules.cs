@@ -16,20 +16,8 @@ public static class AssetRules
         "icon_star000", "icon_star001", "icon_star002", "icon_star003", "icon_star004",
     ];
 
-    /// <summary>Sounds the game plays by fixed path.</summary>
-    public static readonly string[] FixedSounds =
-    [
-        "Sound/BGM/BGM_ZQ_Battle",
-        "Sound/UI/UI_Common_Menu", "Sound/UI/UI_Hero_Levelup", "Sound/UI/UI_Common_Click", "Sound/UI/UI_Guanqia_Complete",
-        "Sound/UI/UI_Common_Back", "Sound/UI/UI_Hero_Huode", "Sound/UI/UI_Common_Juqing", "Sound/UI/UI_HeroCard_Click",
-        "Sound/UI/PVE_Battle_Start", "Sound/UI/PVE_Battle_Fail", "Sound/UI/PVE_Battle_Win", "Sound/UI/PVE_Hero_Jinbidiaoluo",
-        "Sound/UI/PVE_Hero_Star_Levelup", "Sound/UI/UI_Guanqia_Fail",
-        "Sound/ACT/SFX_Door_Kick", "Sound/ACT/SFX_PVE_Jinbi", "Sound/ACT/SFX_PVE_Map_Unclock", "Sound/ACT/SFX_Huifu",
-        "Sound/ACT/Monster_Die_Blood", "Sound/ACT/Skill_Trigger_Hudun", "Sound/ACT/Skill_Trigger_Yuanjun",
-        "Sound/ACT/Skill_Trigger_Daodan_Birth", "Sound/ACT/Skill_Trigger_Daodan_Boom", "Sound/ACT/Skill_Trigger_Daodan_UP",
-        "Sound/ACT/Skill_Trigger_Daodan_Down", "Sound/ACT/Skill_Trigger_Dongjie", "Sound/ACT/Skill_Trigger_Dianwang",
-        "Sound/ACT/Skill_Trigger_Dianwang_Hit",
-    ];
+    /// <summary>Sounds the game plays by fixed path: the start-up music and every named effect.</summary>
+    public static string[] FixedSounds() => [ZQSoundManager.StartMusic, .. SoundUtils.AllPaths()];
 
     /// <summary>Templates loaded by fixed path.</summary>
     public static readonly string[] FixedTemplates =
@@ -41,7 +29,7 @@ public static class AssetRules
 
     /// <summary>
     /// Findings about assets that have landed (unit, effect, bullet, grenade and pick-up templates; the fixed and
-    /// level scenes), which always fail the check, and about those still to come (sprites, sounds).
+    /// level scenes; sounds), which always fail the check, and about those still to come (sprites).
     /// </summary>
     public static (List<string> Landed, List<string> Pending) CheckAll(Tables t, ContentFiles files)
     {
@@ -72,12 +60,12 @@ public static class AssetRules
         void Sound(string where, string path, int shortest)
         {
             if (EscapingPath(path)) landed.Add($"{where}: sound \"{path}\" leads out of the content folder or uses '\\'");
-            else if (path.Length >= shortest && !files.Exists(path)) found.Add($"{where}: sound \"{path}\" is missing");
+            else if (path.Length >= shortest && !files.Exists(path)) landed.Add($"{where}: sound \"{path}\" is missing");
         }
 
         foreach (var p in FixedTemplates) Template("fixed", p);
         foreach (var s in FixedSprites) Sprite("fixed", s);
-        foreach (var s in FixedSounds) Sound("fixed", s, 1);
+        foreach (var s in FixedSounds()) Sound("fixed", s, 1);
         if (!files.Exists(ContentFiles.AtlasPath) && !Directory.Exists(Path.Combine(files.Root, ContentFiles.AtlasPath)))
             found.Add($"fixed: sprite atlas \"{ContentFiles.AtlasPath}\" is missing");
 

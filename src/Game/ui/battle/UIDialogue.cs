@@ -54,6 +54,7 @@ public sealed class UIDialogue : Behaviour
         NextTime = Time.realtimeSinceStartup + 1f;
         var line = curDialogues[0];
         curDialogues.RemoveAt(0);
+        SoundUtils.UI_Common_Juqing_Play();
         Root?.SetActive(true);
         var (shown, hidden) = line.Side == 0 ? (Left, Right) : (Right, Left);
         shown?.gameObject.SetActive(true);
