@@ -192,6 +192,13 @@ def gold_pad(accent, emblem):
         mesh_part("Rim", RING, [0, 0.14, 0], 1.35, GOLD, soft=False),
         mesh_part("Glow", DISC, [0, 0.13, 0], 1.2, accent + "55"),
         node("Emblem", [0, 0.2, 0], children=emblem),
+        # Coins still missing, over the bar, turned to the camera.
+        node("Price", [0, 3.55, 0], scale=0.01, components=[
+            {"type": "Canvas", "renderMode": "WorldSpace", "referenceResolution": [300, 120]},
+            {"type": "UILookAtCamera", "lookAtMode": "Billboard"}], children=[
+            node("Text", oid="price", components=[
+                {"type": "RectTransform", "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0]},
+                {"type": "Text", "fontSize": 84, "color": GOLD, "outlineWidth": 4, "raycastTarget": False}])]),
         node("Coin", [0, 2.0, 0], components=[spin_clip("Spin")], children=[
             part("Spin", "Cylinder", [0, 0, 0], [0.7, 0.05, 0.7], GOLD, glow=True, rot=[90, 0, 0])]),
     ])
@@ -206,7 +213,7 @@ def spin_clip(path, length=2.0):
 
 def gold_fed(name, component, emblem, accent, fields, extra_children=(), price=10, radius=2.0):
     c = {"type": component, "triggerCount": price, "triggerRadius": num(radius), "runTime": 0,
-         "slider": {"ref": "bar"}, **fields}
+         "slider": {"ref": "bar"}, "TxtName": {"ref": "price"}, **fields}
     kids = [gold_pad(accent, emblem), bar("self", "bar", 2.9)] + list(extra_children)
     # The bar belongs to the pad: it goes with the payment display.
     kids[0]["children"].append(kids.pop(1))
