@@ -5,8 +5,13 @@ using RlMouse = Raylib_cs.MouseButton;
 
 namespace Engine.Raylib;
 
-/// <summary>Copies the keyboard and mouse into the host's input (mouse in pixels from the bottom-left).</summary>
-internal static class KeyMap
+/// <summary>
+/// Copies the keyboard, mouse and gamepad into the host's input (mouse in picture pixels from its bottom-left). Every change seen is
+/// queued, not just the state at the frame's start: keys through the window's press queue, which keeps a tap that
+/// came and went between two polls, and buttons by sampling after each of the extra polls the runner makes during
+/// a slow frame.
+/// </summary>
+internal sealed class KeyMap
 {
     static readonly (Key Key, RlKey Rl)[] keys = BuildKeys();
 
@@ -22,15 +27,68 @@ internal static class KeyMap
         }
         return list.ToArray();
     }
+    static readonly RlMouse[] buttons = [RlMouse.Left, RlMouse.Right, RlMouse.Middle];
 
-    public static void Fill(InputState input)
+    readonly Letterbox box;
+    readonly bool[] keyDown = new bool[keys.Length];
+
+    public KeyMap(Letterbox box) => this.box = box;
+    readonly bool[] buttonDown = new bool[buttons.Length];
+
+    /// <summary>Some key (mapped or not) or button went down since <see cref="ClearAnyPress"/>.</summary>
+    public bool AnyPress { get; private set; }
+
+    public void ClearAnyPress() => AnyPress = false;
+
+    /// <summary>Polls the window's events now and queues what changed (used between the phases of a frame).</summary>
+    public void PollAndSample(InputState input)
     {
-        for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].Key, IsKeyDown(keys[i].Rl));
-        input.SetMouse(MouseButton.Left, IsMouseButtonDown(RlMouse.Left));
-        input.SetMouse(MouseButton.Right, IsMouseButtonDown(RlMouse.Right));
-        input.SetMouse(MouseButton.Middle, IsMouseButtonDown(RlMouse.Middle));
-        var m = GetMousePosition();
-        input.MousePosition = new Vector2(m.X, GetScreenHeight() - m.Y);
+        // The press queue is emptied by a poll: read it first.
+        DrainPresses(input);
+        PollInputEvents();
+        Sample(input);
+    }
+
+    /// <summary>Queues every change since the last sample; call after the window polled its events.</summary>
+    public void Sample(InputState input)
+    {
+        DrainPresses(input);
+        for (int i = 0; i < keys.Length; i++)
+        {
+            bool down = IsKeyDown(keys[i].Rl);
+            if (down != keyDown[i]) input.QueueKey(keys[i].Key, down);
+            else input.SetKey(keys[i].Key, down);
+            keyDown[i] = down;
+        }
+        var at = Pointer();
+        for (int b = 0; b < buttons.Length; b++)
+        {
+            bool down = IsMouseButtonDown(buttons[b]);
+            if (down != buttonDown[b]) input.QueueMouse((MouseButton)b, down, at);
+            if (down && !buttonDown[b]) AnyPress = true;
+            buttonDown[b] = down;
+        }
+        input.MousePosition = at;
         PadMap.Fill(input.Gamepad);
     }
+
+    void DrainPresses(InputState input)
+    {
+        for (int guard = 0; guard < 64; guard++)
+        {
+            int code = GetKeyPressed();
+            if (code == 0) return;
+            AnyPress = true;
+            for (int i = 0; i < keys.Length; i++)
+            {
+                if ((int)keys[i].Rl != code) continue;
+                // A tap already over by now still counts as a press; the release follows from the held state.
+                if (!keyDown[i]) input.QueueKey(keys[i].Key, true);
+                keyDown[i] = true;
+            }
+        }
+    }
+
+    // In the picture's pixels from its bottom-left, wherever the letterbox put it in the window.
+    Vector2 Pointer() => box.Pointer(GetMousePosition());
 }

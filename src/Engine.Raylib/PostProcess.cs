@@ -156,7 +156,7 @@ internal sealed class PostProcess : IDisposable
     }
 
     /// <summary>Ends the 3D view and draws it over the whole window; without <paramref name="cameraPost"/> it is only scaled.</summary>
-    public void End(int width, int height, bool cameraPost = true)
+    public void End(int width, int height, Letterbox? box = null, bool cameraPost = true)
     {
         EndTextureMode();
         bool on = cameraPost && QualitySettings.postProcessing;
@@ -170,6 +170,8 @@ internal sealed class PostProcess : IDisposable
             Pass(blur, locStep, new Vector2(0, 1f / bloomB.Texture.Height), bloomB.Texture, bloomA);
             DrawCalls += 3;
         }
+        // Ending a target returns to the window: the picture may be the letterbox's own target.
+        box?.Rebind();
         var tex = scene.Texture;
         SetShaderValue(composite, locTexel, new Vector2(1f / tex.Width, 1f / tex.Height), ShaderUniformDataType.Vec2);
         SetShaderValue(composite, locFxaa, on && QualitySettings.antiAliasing == AntiAliasing.Fxaa ? 1f : 0f, ShaderUniformDataType.Float);

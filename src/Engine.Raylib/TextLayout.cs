@@ -7,23 +7,26 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed class TextLayout
 {
-    public int TextVersion = -1, AtlasVersion = -1, FontSize;
+    public int TextVersion = -1, AtlasVersion = -1, FontSize, SpriteCount;
     public float MaxWidth = -1;
 
     public int Count;
     public FontAtlas.Glyph[] Glyphs = new FontAtlas.Glyph[16];
     public float[] X = new float[16];
     public int[] Line = new int[16];
+    /// <summary>The inline sprite of an item, null for a glyph.</summary>
+    public Sprite?[] Sprites = new Sprite?[16];
     public float[] LineWidth = new float[4];
     public int Lines;
 
     public bool IsCurrent(Text t, FontAtlas atlas, float maxWidth) =>
-        TextVersion == t.version && AtlasVersion == atlas.Version && FontSize == t.fontSize && (!t.wrap || MaxWidth == maxWidth);
+        TextVersion == t.version && SpriteCount == t.spriteSet.Count && AtlasVersion == atlas.Version && FontSize == t.fontSize && (!t.wrap || MaxWidth == maxWidth);
 
     /// <summary>Lays out <paramref name="t"/>; <paramref name="maxWidth"/> is in font pixels (0 or less: no wrapping).</summary>
     public void Build(Text t, FontAtlas atlas, float maxWidth)
     {
         TextVersion = t.version;
+        SpriteCount = t.spriteSet.Count;
         AtlasVersion = atlas.Version;
         FontSize = t.fontSize;
         MaxWidth = maxWidth;
@@ -44,7 +47,17 @@ internal sealed class TextLayout
                 NewLine(ref pen, ref lineStart, ref breakAt, Count);
                 continue;
             }
-            if (!atlas.TryGet(c, out var g)) continue;
+            Sprite? sprite = null;
+            FontAtlas.Glyph g;
+            if (RichText.IsSprite(c))
+            {
+                // One line tall, as wide as its shape; a missing index takes no room.
+                sprite = t.SpriteAt(RichText.SpriteIndex(c));
+                if (sprite is null || sprite.height <= 0) continue;
+                float w = FontAtlas.BaseSize * sprite.width / sprite.height;
+                g = new FontAtlas.Glyph(new Raylib_cs.Rectangle(0, 0, w, FontAtlas.BaseSize), 0, 0, w);
+            }
+            else if (!atlas.TryGet(c, out g)) continue;
             bool cjk = IsCjk(c);
             if (cjk && Count > lineStart) breakAt = Count;
             if (wrap && pen + g.Advance > maxWidth && Count > lineStart && c != ' ')
@@ -60,6 +73,7 @@ internal sealed class TextLayout
                 }
             }
             Glyphs[Count] = g;
+            Sprites[Count] = sprite;
             X[Count] = pen;
             Line[Count] = Lines - 1;
             Count++;
@@ -97,6 +111,7 @@ internal sealed class TextLayout
         Array.Resize(ref Glyphs, size);
         Array.Resize(ref X, size);
         Array.Resize(ref Line, size);
+        Array.Resize(ref Sprites, size);
     }
 
     static bool IsCjk(int c) =>

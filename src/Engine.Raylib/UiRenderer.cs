@@ -37,57 +37,108 @@ internal sealed class UiRenderer : IDisposable
         deadLayouts.Clear();
     }
 
+    /// <summary>World canvases (bars and labels over units), drawn over the 3D view and under every screen canvas.</summary>
+    public void DrawWorld(Camera? camera)
+    {
+        if (camera is null) return;
+        font.Refresh();
+        screenH = Application.screenHeight;   // the picture's height, offscreen or not
+        Collect(world: true);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            worldCanvas = canvases[i];
+            worldCamera = camera;
+            Visit(canvases[i].gameObject, 1f);
+        }
+        worldCanvas = null;
+        worldCamera = null;
+    }
+
     public void Draw()
     {
         font.Refresh();
-        screenH = GetScreenHeight();
-        canvases.Clear();
-        for (int i = 0; i < Canvas.ActiveCount; i++)
-        {
-            var c = Canvas.ActiveAt(i);
-            if (c.renderMode != RenderMode.ScreenSpaceOverlay || !ActiveSet<Canvas>.InCurrentWorld(c) || IsNested(c)) continue;
-            // Insertion keeps equal orders in enable order, and sorts without allocating.
-            int at = canvases.Count;
-            while (at > 0 && canvases[at - 1].sortingOrder > c.sortingOrder) at--;
-            canvases.Insert(at, c);
-        }
+        screenH = Application.screenHeight;   // the picture's height, offscreen or not
+        Collect(world: false);
         for (int i = 0; i < canvases.Count; i++) Visit(canvases[i].gameObject, canvases[i].scaleFactor);
     }
 
-    static bool IsNested(Canvas c)
+    readonly List<Canvas> roots = new(16);
+    Canvas? worldCanvas;
+    Camera? worldCamera;
+    // The clip of the masks around the node being drawn (screen pixels, y up); empty stack: no clip.
+    readonly Stack<ScreenRect> clips = new();
+
+    void Collect(bool world)
     {
-        for (var t = c.transform.parent; t is not null; t = t.parent)
-            if (t.gameObject.GetComponent<Canvas>() is not null) return true;
-        return false;
+        Canvas.GetRootCanvases(roots);
+        canvases.Clear();
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var c = roots[i];
+            if (c.isWorld != world) continue;
+            // Camera canvases under overlays; insertion keeps equal ranks in enable order without allocating.
+            int at = canvases.Count;
+            while (at > 0 && Rank(canvases[at - 1]) > Rank(c)) at--;
+            canvases.Insert(at, c);
+        }
     }
+
+    static long Rank(Canvas c) => (c.renderMode == RenderMode.ScreenSpaceOverlay ? 1L << 32 : 0) + c.sortingOrder;
 
     void Visit(GameObject go, float k)
     {
         if (!go.activeInHierarchy) return;
+        bool masked = false;
+        if (worldCanvas is null && go.GetComponent<RectMask2D>() is { isActiveAndEnabled: true } mask)
+        {
+            var r = mask.screenRect;
+            if (clips.Count > 0) r = RectMask2D.Intersect(clips.Peek(), r);
+            clips.Push(r);
+            masked = true;
+            Scissor(r);
+        }
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
             {
-                case Image img when img.isActiveAndEnabled: DrawImage(img, k); break;
-                case Text txt when txt.isActiveAndEnabled: DrawText(txt, k); break;
+                case Image img when img.isActiveAndEnabled: if (Place(img, k, out var d, out var kk)) DrawImage(img, d, kk); break;
+                case Text txt when txt.isActiveAndEnabled: if (Place(txt, k, out var d2, out var k2)) DrawText(txt, d2, k2); break;
             }
         }
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++) Visit(children[i].gameObject, k);
+        if (masked)
+        {
+            clips.Pop();
+            EndScissorMode();
+            if (clips.Count > 0) Scissor(clips.Peek());
+        }
     }
 
-    Rectangle ScreenRect(Graphic g)
+    void Scissor(ScreenRect r)
     {
+        Rlgl.DrawRenderBatchActive();
+        BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(screenH - (r.y + r.height)), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+    }
+
+    /// <summary>The graphic's box on screen (raylib's top-down y) and the screen pixels per canvas unit there.</summary>
+    bool Place(Graphic g, float k, out Rectangle dst, out float pixelsPerUnit)
+    {
+        dst = default;
+        pixelsPerUnit = k;
         var rt = g.GetComponent<RectTransform>();
         ScreenRect r = rt is not null ? rt.GetScreenRect() : new ScreenRect(0, 0, 0, 0);
-        // Raylib measures y from the top.
-        return new Rectangle(r.x, screenH - (r.y + r.height), r.width, r.height);
+        if (worldCanvas is not null)
+        {
+            if (!worldCanvas.PlaneRectToScreen(r, worldCamera!, out r, out pixelsPerUnit)) return false;
+        }
+        dst = new Rectangle(r.x, screenH - (r.y + r.height), r.width, r.height);
+        return true;
     }
 
-    void DrawImage(Image img, float k)
+    void DrawImage(Image img, Rectangle dst, float k)
     {
-        var dst = ScreenRect(img);
         if (dst.Width <= 0 || dst.Height <= 0 || img.color.a <= 0) return;
         var tint = Convert.Colour(img.color);
         var sprite = img.sprite;
@@ -194,10 +245,9 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    void DrawText(Text t, float k)
+    void DrawText(Text t, Rectangle dst, float k)
     {
         if (t.codepoints.Length == 0 || t.color.a <= 0) return;
-        var dst = ScreenRect(t);
         float scale = t.fontSize / (float)FontAtlas.BaseSize;   // canvas units per font pixel
         float px = scale * k;                                     // screen pixels per font pixel
         if (px <= 0) return;
@@ -221,13 +271,14 @@ internal sealed class UiRenderer : IDisposable
             for (int d = 0; d < 8; d++)
             {
                 float ang = d * MathF.PI / 4;
-                Glyphs(lay, dst, top, px, lineH, inset, col, tex, oc, MathF.Cos(ang) * o, MathF.Sin(ang) * o);
+                Glyphs(lay, dst, top, px, lineH, inset, col, tex, oc, MathF.Cos(ang) * o, MathF.Sin(ang) * o, null);
             }
         }
-        Glyphs(lay, dst, top, px, lineH, inset, col, tex, Convert.Colour(t.color), 0, 0);
+        Glyphs(lay, dst, top, px, lineH, inset, col, tex, Convert.Colour(t.color), 0, 0, textures);
     }
 
-    static void Glyphs(TextLayout lay, Rectangle dst, float top, float px, float lineH, float inset, int col, RlTexture tex, RlColor tint, float dx, float dy)
+    // Inline sprites are drawn with the fill pass only (sprites: null for outline passes), in the label's alpha.
+    static void Glyphs(TextLayout lay, Rectangle dst, float top, float px, float lineH, float inset, int col, RlTexture tex, RlColor tint, float dx, float dy, GpuTextures? sprites)
     {
         for (int i = 0; i < lay.Count; i++)
         {
@@ -236,6 +287,13 @@ internal sealed class UiRenderer : IDisposable
             int line = lay.Line[i];
             float lw = lay.LineWidth[line] * px;
             float left = dst.X + (col == 0 ? 0 : col == 1 ? (dst.Width - lw) * 0.5f : dst.Width - lw);
+            if (lay.Sprites[i] is { } sp)
+            {
+                if (sprites is null) continue;
+                var box = new Rectangle(left + lay.X[i] * px + dx, top + (line * lineH + inset) * px + dy, g.Advance * px, FontAtlas.BaseSize * px);
+                DrawTexturePro(sprites.Get(sp.texture), new Rectangle(sp.x, sp.y, sp.width, sp.height), box, Vector2.Zero, 0, new RlColor((byte)255, (byte)255, (byte)255, tint.A));
+                continue;
+            }
             var to = new Rectangle(
                 left + (lay.X[i] + g.OffsetX) * px + dx,
                 top + (line * lineH + inset + g.OffsetY) * px + dy,

@@ -7,10 +7,17 @@ public sealed class WindowOptions
     /// <summary>Window size in pixels; 0 fits the reference 1080 × 1920 portrait into the screen.</summary>
     public int Width;
     public int Height;
+    /// <summary>Window position on the desktop; kept only when it lands on a connected monitor.</summary>
+    public int? X;
+    public int? Y;
     /// <summary>Stop after this many frames (0: no limit).</summary>
     public int MaxFrames;
-    /// <summary>Stop after this many seconds of real time (0: no limit).</summary>
-    public float MaxSeconds;
+    /// <summary>Stop after this many seconds of unscaled game time, the clock a headless run counts (0: no limit).</summary>
+    public double MaxSeconds;
+    /// <summary>Asked after every frame; true stops the run (a start-up that failed).</summary>
+    public Func<bool>? Stop;
+    /// <summary>The question Esc asks before the window closes; a second Esc or Enter quits, any other key stays.</summary>
+    public Func<string>? QuitQuestion;
     /// <summary>Save the last frame drawn to this PNG path.</summary>
     public string? ScreenshotPath;
     /// <summary>Step the host with this delta instead of measured time (repeatable screenshots).</summary>

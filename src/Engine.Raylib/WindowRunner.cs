@@ -6,16 +6,40 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Runs a host in a portrait window: input in, one host step, audio, then the main camera's view and the UI.
-/// F11 toggles fullscreen, F3 the frame-time overlay. Returns when the window closes, the game quits, or a frame or time limit is reached;
-/// with a screenshot path, the final frame is saved there.
+/// F11 toggles fullscreen, F3 the frame-time overlay; Esc asks whether to quit when the game has no use for it. The picture keeps its portrait
+/// shape in a window of any shape. Returns when the window closes, the game quits, or a frame or time limit is
+/// reached; with a screenshot path, the final frame is saved there.
 /// </summary>
 public static class WindowRunner
 {
     const int ReferenceWidth = 1080, ReferenceHeight = 1920;
 
-    /// <summary>Returns the number of frames run.</summary>
+    /// <summary>
+    /// Why no window can open here, or null. Asked before the window library is touched: without a display it
+    /// crashes the process instead of failing.
+    /// </summary>
+    public static string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        const string WayOut = "; run it under xvfb-run (xvfb-run -a -s \"-screen 0 1080x1920x24\" ...) or add --headless";
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        // The window library speaks X11: a Wayland session serves it through XWayland, which sets DISPLAY.
+        if (string.IsNullOrEmpty(display))
+            return (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are empty)"
+                : "no X display to open a window on (DISPLAY is empty; the window needs X11 or XWayland)") + WayOut;
+        if (X11Probe.Answers(display) == false) return $"the display {display} does not answer" + WayOut;
+        return null;
+    }
+
+    /// <summary>Returns the number of frames run; 0 when the window could not be opened (already logged).</summary>
     public static int Run(EngineHost host, WindowOptions options)
     {
+        if (DisplayProblem() is { } problem)
+        {
+            Log.Error(problem);
+            return 0;
+        }
         SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling belongs to the window and cannot be added later: only a level chosen as high asks for it.
         bool msaa = options.Quality == QualityLevel.High;
@@ -23,10 +47,10 @@ public static class WindowRunner
         InitWindow(ReferenceWidth / 2, ReferenceHeight / 2, options.Title);
         if (!IsWindowReady())
         {
-            Log.Error("The window could not be opened");
+            Log.Error("The window could not be opened (is the display reachable? xvfb-run or --headless run without one)");
             return 0;
         }
-        SetExitKey(KeyboardKey.Null);   // Esc belongs to the game (it pauses battles)
+        SetExitKey(KeyboardKey.Null);   // Esc is the game's: it asks before quitting
         SystemInfo.graphicsDeviceName = GlRenderer.Read();
         FitToScreen(options);
         ChooseQuality(options.Quality, msaa);
@@ -42,38 +66,51 @@ public static class WindowRunner
         ui.Init(options.Fonts);
         var audio = new AudioPlayer();
         audio.Init();
+        using var box = new Letterbox();
+        var keyMap = new KeyMap(box);
+        var quit = new QuitPrompt(options.QuitQuestion);
+        var control = new WindowControl();
+        control.Init();
 
         int frames = 0;
         int fps = int.MinValue;
-        var clock = Stopwatch.StartNew();
         try
         {
             while (!WindowShouldClose() && !host.QuitRequested)
             {
-                if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
-                if (IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
                 if (Application.targetFrameRate != fps)
                 {
                     fps = Application.targetFrameRate;
                     SetTargetFPS(Math.Max(0, fps));
                 }
-                Application.screenWidth = Math.Max(1, GetScreenWidth());
-                Application.screenHeight = Math.Max(1, GetScreenHeight());
-                KeyMap.Fill(host.Input);
-                host.Step(options.FixedDelta > 0 ? options.FixedDelta : GetFrameTime());
+                box.Update();
+                Application.isFocused = IsWindowFocused();
+                keyMap.Sample(host.Input);
+                if (host.Input.keyPressed[(int)Key.F11]) Window.fullscreen = !Window.fullscreen;
+                if (host.Input.keyPressed[(int)Key.F3]) overlay.Visible = !overlay.Visible;
+                control.Update();
+                if (quit.Answer(host.Input, keyMap) == QuitPrompt.Outcome.Quit) break;
+                if (!quit.Showing)
+                {
+                    host.Step(options.FixedDelta > 0 ? options.FixedDelta : GetFrameTime());
+                    // A slow frame (software drawing) is mostly drawing: look at the input between its phases too.
+                    keyMap.PollAndSample(host.Input);
+                }
                 audio.Update();
-                DrawFrame(scene, post, ui, overlay, null);
+                DrawFrame(scene, post, ui, overlay, box, keyMap, host.Input, null);
                 overlay.Tick(scene.DrawCalls + post.DrawCalls);
                 frames++;
                 if (frames % 300 == 0) { scene.Sweep(); textures.Sweep(); ui.Sweep(); }
+                if (options.Stop is { } stop && stop()) break;
                 if (options.MaxFrames > 0 && frames >= options.MaxFrames) break;
-                if (options.MaxSeconds > 0 && clock.Elapsed.TotalSeconds >= options.MaxSeconds) break;
+                if (options.MaxSeconds > 0 && Time.unscaledTimeAsDouble >= options.MaxSeconds - 1e-9) break;
             }
             // The state the run ended on, drawn once more into the file.
-            if (options.ScreenshotPath is { Length: > 0 } shot) DrawFrame(scene, post, ui, overlay, shot);
+            if (options.ScreenshotPath is { Length: > 0 } shot) DrawFrame(scene, post, ui, overlay, box, null, null, shot);
         }
         finally
         {
+            quit.Dispose();
             audio.Dispose();
             ui.Dispose();
             post.Dispose();
@@ -98,40 +135,59 @@ public static class WindowRunner
             if (mw > 0 && mh > 0) SetWindowPosition((mw - w) / 2, Math.Max(0, (mh - h) / 2));
         }
         SetWindowSize(w, h);
-        SetWindowMinSize(180, 320);
+        SetWindowMinSize(WindowControl.MinWidth, WindowControl.MinHeight);
+        if (options.X is { } x && options.Y is { } y && OnSomeMonitor(x, y, w)) SetWindowPosition(x, y);
+    }
+
+    // A saved position may belong to a monitor that is gone: the title bar must land on one that is here.
+    static bool OnSomeMonitor(int x, int y, int w)
+    {
+        int px = x + Math.Min(w / 2, 100), py = y + 10;
+        for (int i = 0; i < GetMonitorCount(); i++)
+        {
+            var m = GetMonitorPosition(i);
+            if (px >= m.X && py >= m.Y && px < m.X + GetMonitorWidth(i) && py < m.Y + GetMonitorHeight(i)) return true;
+        }
+        return false;
     }
 
     static void ChooseQuality(QualityLevel? asked, bool msaa)
     {
-        QualitySettings.graphicsDeviceName = GpuInfo.Renderer();
         if (asked is { } level) QualitySettings.SetLevel(level, chosen: true);
         else if (!QualitySettings.levelChosen)
-            QualitySettings.SetLevel(QualitySettings.IsSoftwareRenderer(QualitySettings.graphicsDeviceName) ? QualityLevel.Low : QualityLevel.High);
+            QualitySettings.SetLevel(QualitySettings.IsSoftwareRenderer(SystemInfo.graphicsDeviceName) ? QualityLevel.Low : QualityLevel.High);
         if (msaa) QualitySettings.UseMultisampling();
-        Log.Info($"Renderer: {QualitySettings.graphicsDeviceName}; quality {QualitySettings.level}");
+        Log.Info($"Renderer: {SystemInfo.graphicsDeviceName}; quality {QualitySettings.level}");
     }
 
-    static void DrawFrame(SceneRenderer scene, PostProcess post, UiRenderer ui, FrameOverlay overlay, string? screenshot)
+    static void DrawFrame(SceneRenderer scene, PostProcess post, UiRenderer ui, FrameOverlay overlay, Letterbox box,
+        KeyMap? keyMap, InputState? input, string? screenshot)
     {
         BeginDrawing();
         var cam = Camera.main;
         var background = Convert.Colour(cam is not null ? cam.backgroundColor : Color.black);
-        float scale = QualitySettings.renderScale;
-        bool offscreen = cam is not null && post.Wanted(scale, cam.postProcessing);
-        // The pass covers the whole window, so clearing it first would only cost a software renderer a full screen of fill.
-        if (!offscreen) ClearBackground(background);
+        box.Begin(background);
         if (cam is not null)
         {
-            if (offscreen)
+            float scale = QualitySettings.renderScale;
+            if (post.Wanted(scale, cam.postProcessing))
             {
-                post.Begin(GetScreenWidth(), GetScreenHeight(), scale, background);
+                // Sized by the picture (the letterbox's), not the window.
+                post.Begin(Application.screenWidth, Application.screenHeight, scale, background);
                 scene.Draw(cam);
-                post.End(GetScreenWidth(), GetScreenHeight(), cam.postProcessing);
+                post.End(Application.screenWidth, Application.screenHeight, box, cam.postProcessing);
             }
             else scene.Draw(cam);
         }
+        if (keyMap is not null && input is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            keyMap.PollAndSample(input);
+        }
+        ui.DrawWorld(cam);
         ui.Draw();
         overlay.Draw();
+        box.End();
         if (screenshot is not null) Save(screenshot);
         EndDrawing();
     }

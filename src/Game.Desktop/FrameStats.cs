@@ -12,7 +12,7 @@ public static class FrameStats
 {
     const int SettleFrames = 300;
 
-    public static void Run(EngineHost host, int frames, float delta)
+    public static void Run(EngineHost host, int frames, double delta)
     {
         var times = new double[Math.Max(0, frames - SettleFrames)];
         int n = 0;

@@ -5,29 +5,37 @@ namespace Fireteam;
 /// <summary>Runs the game without a window at a fixed 60 frames a second of game time, as fast as the machine allows.</summary>
 public static class HeadlessRunner
 {
-    public const float FrameDelta = 1f / 60f;
+    public const int FramesPerSecond = 60;
+
+    /// <summary>A double, so the clock of a long run adds up exactly.</summary>
+    public const double FrameDelta = 1.0 / FramesPerSecond;
 
     /// <summary>Without a limit a headless run stops after this many seconds.</summary>
-    public const float DefaultSeconds = 10f;
+    public const int DefaultSeconds = 10;
 
     /// <summary>Without a limit a mission run stops after this many seconds if the mission has not ended.</summary>
-    public const float MissionSeconds = 20 * 60f;
+    public const int MissionSeconds = 20 * 60;
 
-    public static void Run(EngineHost host, CommandLine options)
+    /// <summary>Runs until the limit, the game quits, or <paramref name="stop"/> says so after a frame.</summary>
+    public static void Run(EngineHost host, CommandLine options, Func<bool>? stop = null)
     {
-        int frames = FrameLimit(options) ?? (int)((options.Mission is null ? DefaultSeconds : MissionSeconds) / FrameDelta);
+        long frames = FrameLimit(options);
         if (options.FrameStats)
         {
-            FrameStats.Run(host, frames, FrameDelta);
+            FrameStats.Run(host, (int)Math.Min(frames, int.MaxValue), FrameDelta);
             return;
         }
-        for (int i = 0; i < frames && !host.QuitRequested; i++) host.Step(FrameDelta);
+        for (long i = 0; i < frames && !host.QuitRequested; i++)
+        {
+            host.Step(FrameDelta);
+            if (stop is not null && stop()) break;
+        }
     }
 
-    public static int? FrameLimit(CommandLine options)
+    public static long FrameLimit(CommandLine options)
     {
         if (options.Frames is { } f) return f;
-        if (options.Seconds is { } s) return Math.Max(1, (int)MathF.Round(s / FrameDelta));
-        return null;
+        double seconds = options.Seconds ?? (options.Mission is null ? DefaultSeconds : MissionSeconds);
+        return Math.Max(1, (long)Math.Round(seconds * FramesPerSecond));
     }
 }

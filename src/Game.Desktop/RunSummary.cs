@@ -8,6 +8,7 @@ namespace Fireteam;
 /// <summary>The one JSON line a run prints at its end, for scripts.</summary>
 public static class RunSummary
 {
+    /// <summary>"time" is the unscaled game time that --seconds counts; "gameTime" the scaled clock of the scene.</summary>
     public static string Line(EngineHost host, double wallSeconds)
     {
         using var stream = new MemoryStream();
@@ -23,12 +24,14 @@ public static class RunSummary
             else if (missions.CheckEndValue < 0) w.WriteString("result", "lose");
             else w.WriteNull("result");
             w.WriteNumber("kills", BattleManager.Instance.killEnemyCount);
+            w.WriteNumber("triggers", TriggerBase.TriggersFired);
             w.WriteStartObject("rewards");
             if (missions.CheckEndValue != 0)
                 foreach (var (id, amount) in missions.AllAward) w.WriteNumber(id.ToString(CultureInfo.InvariantCulture), amount);
             w.WriteEndObject();
             w.WriteNumber("frames", host.FrameCount);
-            w.WriteNumber("time", Math.Round(Time.time, 3));
+            w.WriteNumber("time", Math.Round(Time.unscaledTimeAsDouble, 3));
+            w.WriteNumber("gameTime", Math.Round(Time.timeAsDouble, 3));
             w.WriteNumber("wall", Math.Round(wallSeconds, 3));
             w.WriteEndObject();
         }

@@ -12,6 +12,7 @@ import random
 import sys
 
 from items import item_templates
+import triggers
 from themes import THEMES
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
@@ -22,6 +23,7 @@ DEFAULT, TERRAIN2, TERRAIN3, TERRAIN4, TERRAIN5, DEL_ENEMY_BULLET = 0, 14, 15, 1
 # What blocks walking (the squad's and the units' movers use the same mask).
 OBSTACLE_MASK = (1 << DEFAULT) | (1 << TERRAIN2) | (1 << TERRAIN3) | (1 << TERRAIN4)
 SWAP_FOLDER = "Materials/Scenes/Material/"
+EDGE_KINDS = ("house", "tent", "tower")
 
 
 def r3(v):
@@ -151,7 +153,7 @@ def level(t):
     spawns = spawn_points(t, half_w, half_l)
     for (x, z) in spawns.values():
         lay.reserve(x, z, 3.5)
-    for (x, z, r) in t.get("keep_clear", []):
+    for (x, z, r) in t.get("keep_clear", []) + triggers.keep_clear(t):
         lay.reserve(x, z, r)
 
     # Fixed features of the theme first (they may sit on reserved ground), then scattered cover and dressing.
@@ -160,7 +162,12 @@ def level(t):
     n = 0
     for (kind, count, radius) in t["scatter"]:
         for _ in range(count):
-            at = lay.place(radius)
+            # Tall props stand along the sides: in the middle they would hide the fight from the camera.
+            x_range = None
+            if kind in EDGE_KINDS:
+                inner = half_w - radius - 3.5
+                x_range = (inner, half_w - 1) if rng.random() < 0.5 else (-half_w + 1, -inner)
+            at = lay.place(radius, x_range=x_range)
             if at is None:
                 continue
             n += 1
@@ -174,11 +181,7 @@ def level(t):
         objs.append({"name": tower, "position": r3([half_w - 4, 0, half_l * 0.1]), "children": [
             prop("Prefabs/Env/Watchtower", "Tower Frame", [0, 0, 0])]})
 
-    for (eid, pos, radius, after) in t.get("events", []):
-        objs.append({"name": "Event %d" % eid, "position": r3([pos[0], 0, pos[1]]),
-                     "components": [{"type": "LevelEventBeacon", "eventID": eid, "radius": radius,
-                                     "afterSeconds": after}],
-                     "children": [prop("Prefabs/Menu/Beacon", "Beacon", [0, 0, 0])]})
+    objs.extend(triggers.objects(t))
 
     objs.append({"name": "---enemy---", "children": [
         {"name": name, "position": r3([x, 0, z]), "components": [{"type": "SpawnPoint"}]}
@@ -221,8 +224,8 @@ def scatter_piece(kind, name, at, rng, t):
                 blocker(name + " Block", [x, 0, z], [1.6 * s, 2, 1.3 * s], TERRAIN3)]
     if kind == "house":
         yaw = rng.choice([0, 90, 180, 270])
-        size = [6.4, 4.4, 5.2] if yaw in (0, 180) else [5.2, 4.4, 6.4]
-        return [prop("Prefabs/Env/House", name, [x, 0, z], yaw, 2.0), blocker(name + " Block", [x, 0, z], size, DEFAULT)]
+        size = [4.8, 3.3, 3.9] if yaw in (0, 180) else [3.9, 3.3, 4.8]
+        return [prop("Prefabs/Env/House", name, [x, 0, z], yaw, 1.5), blocker(name + " Block", [x, 0, z], size, DEFAULT)]
     if kind == "tent":
         yaw = rng.choice([0, 90])
         size = [3.3, 2.2, 4.5] if yaw == 0 else [4.5, 2.2, 3.3]

@@ -21,8 +21,7 @@ InitWindow(972, 1728, "renderbench");
 SetTargetFPS(0);
 Application.screenWidth = GetScreenWidth();
 Application.screenHeight = GetScreenHeight();
-QualitySettings.graphicsDeviceName = GpuInfo.Renderer();
-Console.WriteLine($"renderer: {QualitySettings.graphicsDeviceName}, window {GetScreenWidth()}x{GetScreenHeight()}, {frames} frames each");
+Console.WriteLine($"renderer: {GlRenderer.Read()}, window {GetScreenWidth()}x{GetScreenHeight()}, {frames} frames each");
 
 var textures = new GpuTextures();
 textures.Init();
@@ -69,7 +68,7 @@ Console.WriteLine("150 enemies, 1,000 bullets | level   scene ms  pass ms  prese
         {
             bool empty = k == levels.Length;
             if (!empty) QualitySettings.SetLevel(levels[k]);
-            GpuInfo.Finish();
+            GlFinish.Wait();
             sw.Restart();
             BeginDrawing();
             bool pass = !empty && post.Wanted(QualitySettings.renderScale, true);
@@ -77,14 +76,14 @@ Console.WriteLine("150 enemies, 1,000 bullets | level   scene ms  pass ms  prese
             else ClearBackground(Raylib_cs.Color.SkyBlue);
             if (!empty) scene.Draw(cam);
             Rlgl.DrawRenderBatchActive();
-            GpuInfo.Finish();
+            GlFinish.Wait();
             double a = sw.Elapsed.TotalMilliseconds;
             if (pass) post.End(w, h);
             Rlgl.DrawRenderBatchActive();
-            GpuInfo.Finish();
+            GlFinish.Wait();
             double b = sw.Elapsed.TotalMilliseconds;
             EndDrawing();
-            GpuInfo.Finish();
+            GlFinish.Wait();
             double c = sw.Elapsed.TotalMilliseconds;
             draws[k] = empty ? 0 : scene.DrawCalls + (pass ? post.DrawCalls : 0);
             if (i < 0) continue;
@@ -117,13 +116,13 @@ Console.WriteLine("150 enemies, low level, scene ms without: nothing  opaque  sh
         for (int k = 0; k < left.Length; k++)
         {
             scene.parts = SceneRenderer.Parts.All & ~left[k];
-            GpuInfo.Finish();
+            GlFinish.Wait();
             sw.Restart();
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.SkyBlue);
             scene.Draw(cam);
             Rlgl.DrawRenderBatchActive();
-            GpuInfo.Finish();
+            GlFinish.Wait();
             if (i >= 0) t[k][i] = sw.Elapsed.TotalMilliseconds;
             EndDrawing();
         }

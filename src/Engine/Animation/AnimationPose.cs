@@ -24,7 +24,7 @@ internal sealed class AnimationPose
         if (count == targets.Length) Grow();
         targets[count] = target;
         properties[count] = property;
-        restV[count] = property == AnimatedProperty.Scale ? target.localScale : target.localPosition;
+        restV[count] = Read(target, property);
         restQ[count] = target.localRotation;
         holdV[count] = restV[count];
         holdQ[count] = restQ[count];
@@ -52,7 +52,7 @@ internal sealed class AnimationPose
         {
             var t = targets[i];
             if (t.IsDestroyed) continue;
-            holdV[i] = properties[i] == AnimatedProperty.Scale ? t.localScale : t.localPosition;
+            holdV[i] = Read(t, properties[i]);
             holdQ[i] = t.localRotation;
         }
     }
@@ -108,9 +108,23 @@ internal sealed class AnimationPose
         {
             case AnimatedProperty.Position: t.localPosition = v; break;
             case AnimatedProperty.Scale: t.localScale = v; break;
+            case AnimatedProperty.Alpha: if (GraphicOf(t) is { } ga) ga.alpha = v.X; break;
+            case AnimatedProperty.Colour: if (GraphicOf(t) is { } gc) gc.color = new Color(v.X, v.Y, v.Z, gc.color.a); break;
+            case AnimatedProperty.Active: t.gameObject.SetActive(v.X >= 0.5f); break;
             default: if (q.LengthSquared() > 1e-12f) t.localRotation = q; break;   // the setter normalises
         }
     }
+
+    static Vector3 Read(Transform t, AnimatedProperty property) => property switch
+    {
+        AnimatedProperty.Scale => t.localScale,
+        AnimatedProperty.Alpha => new Vector3(GraphicOf(t)?.alpha ?? 1f, 0, 0),
+        AnimatedProperty.Colour => GraphicOf(t) is { } g ? new Vector3(g.color.r, g.color.g, g.color.b) : Vector3.One,
+        AnimatedProperty.Active => new Vector3(t.gameObject.activeSelf ? 1 : 0, 0, 0),
+        _ => t.localPosition,
+    };
+
+    static Graphic? GraphicOf(Transform t) => t.gameObject.GetComponent<Graphic>();
 
     // q and −q are the same turn; summing across the hemisphere boundary would cancel them out.
     static Quaternion Aligned(Quaternion q, Quaternion reference) => Quaternion.Dot(q, reference) < 0 ? -q : q;

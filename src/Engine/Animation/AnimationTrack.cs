@@ -11,6 +11,12 @@ public enum AnimatedProperty
     Rotation,
     /// <summary>Local scale.</summary>
     Scale,
+    /// <summary>Alpha of the node's first graphic (value x).</summary>
+    Alpha,
+    /// <summary>Red, green and blue of the node's first graphic (alpha kept).</summary>
+    Colour,
+    /// <summary>The node's active flag: shown while value x is 0.5 or more.</summary>
+    Active,
 }
 
 /// <summary>
@@ -42,6 +48,8 @@ public sealed class AnimationTrack
             int mid = (lo + hi) >> 1;
             if (ts[mid] <= t) lo = mid; else hi = mid;
         }
+        // An on/off flag holds its key until the next one instead of fading between them.
+        if (property == AnimatedProperty.Active) return values[lo];
         float span = ts[hi] - ts[lo];
         float f = span > 0 ? (t - ts[lo]) / span : 1f;
         return Vector3.Lerp(values[lo], values[hi], f);

@@ -78,7 +78,7 @@ public static partial class Assets
             Log.Error($"Resource path refused (outside the content folder): {resourcePath}");
             return null;
         }
-        return full;
+        return Contained(full, resourcePath) ? full : null;
     }
 
     /// <summary>Loads the resource at a path (any kind); null when nothing is there.</summary>
@@ -91,6 +91,7 @@ public static partial class Assets
         {
             var file = full + loaders[i].Suffix;
             if (!File.Exists(file)) continue;
+            if (!Contained(file, resourcePath)) return null;
             EngineObject? asset;
             try { asset = loaders[i].Load(file, resourcePath); }
             catch (ContentException e)
@@ -116,7 +117,7 @@ public static partial class Assets
         var full = Resolve(resourcePath);
         if (full is null) return false;
         for (int i = 0; i < loaders.Count; i++)
-            if (File.Exists(full + loaders[i].Suffix)) return true;
+            if (File.Exists(full + loaders[i].Suffix)) return InsideRoot(full + loaders[i].Suffix);
         return false;
     }
 
@@ -126,7 +127,8 @@ public static partial class Assets
         var full = Resolve(resourcePath);
         if (full is null) return null;
         for (int i = 0; i < loaders.Count; i++)
-            if (File.Exists(full + loaders[i].Suffix)) return full + loaders[i].Suffix;
+            if (File.Exists(full + loaders[i].Suffix))
+                return Contained(full + loaders[i].Suffix, resourcePath) ? full + loaders[i].Suffix : null;
         return null;
     }
 

@@ -2,16 +2,24 @@ namespace Engine;
 
 /// <summary>
 /// The clocks. Game time is scaled and constant within a frame; unscaled time follows the (clamped) real delta.
-/// Kept as 32-bit floats on purpose: gameplay compares against them with strict and non-strict tests.
+/// Read as 32-bit floats on purpose: gameplay compares against them with strict and non-strict tests. They are kept
+/// as doubles, so a long run neither drifts nor stalls; the float readings are those doubles rounded.
 /// </summary>
 public static class Time
 {
-    public static float time { get; internal set; }
+    static double gameClock, realClock;
+
+    public static float time => (float)gameClock;
     public static float deltaTime { get; internal set; }
-    public static float unscaledTime { get; internal set; }
+    public static float unscaledTime => (float)realClock;
     public static float unscaledDeltaTime { get; internal set; }
     public static float realtimeSinceStartup => unscaledTime;
     public static int frameCount { get; internal set; }
+
+    /// <summary>Game time at full precision (reports, long runs).</summary>
+    public static double timeAsDouble => gameClock;
+    /// <summary>Unscaled time at full precision: what a run's time limit counts.</summary>
+    public static double unscaledTimeAsDouble => realClock;
 
     static float scale = 1f;
     public static float timeScale
@@ -25,20 +33,22 @@ public static class Time
 
     internal static void Reset()
     {
-        time = deltaTime = unscaledTime = unscaledDeltaTime = 0;
+        gameClock = realClock = 0;
+        deltaTime = unscaledDeltaTime = 0;
         frameCount = 0;
         scale = 1f;
         maximumDeltaTime = 1f / 3f;
     }
 
-    internal static void Advance(float realDelta)
+    internal static void Advance(double realDelta)
     {
-        if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
+        if (realDelta < 0 || double.IsNaN(realDelta)) realDelta = 0;
         if (realDelta > maximumDeltaTime) realDelta = maximumDeltaTime;
-        unscaledDeltaTime = realDelta;
-        unscaledTime += realDelta;
-        deltaTime = realDelta * scale;
-        time += deltaTime;
+        unscaledDeltaTime = (float)realDelta;
+        realClock += realDelta;
+        double scaled = realDelta * scale;
+        deltaTime = (float)scaled;
+        gameClock += scaled;
         frameCount++;
     }
 }
@@ -54,6 +64,9 @@ public static class Application
     public static void Quit() => quitRequested = true;
 
     /// <summary>Screen size in pixels (the reference 1080×1920 headless; the window's size when windowed).</summary>
+    /// <summary>Whether the window has the keyboard (always, headless).</summary>
+    public static bool isFocused = true;
+
     public static int screenWidth = 1080;
     public static int screenHeight = 1920;
 }

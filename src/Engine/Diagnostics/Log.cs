@@ -19,7 +19,11 @@ public static class Log
     {
         var current = sinks;
         for (int i = 0; i < current.Length; i++)
-            current[i](level, message);
+        {
+            // A log that cannot be written (a full disk, a closed console) must never end the game.
+            try { current[i](level, message); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
+        }
     }
 
     public static void AddSink(Sink sink) => sinks = [.. sinks, sink];

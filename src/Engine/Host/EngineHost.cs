@@ -24,7 +24,14 @@ public sealed class EngineHost : IDisposable
         Rand.Seed(seed);
         World.Current = World;
         World.SceneBuilder = BuildSceneFromFile;
+        Tweens.Reset();
+        EventSystem = new EventSystem();
+        AddSystem(EventSystem);
+        AddSystem(new Tweens.System());
     }
+
+    /// <summary>The mouse as the UI's pointer, dispatched after input is read and before the start step.</summary>
+    public readonly EventSystem EventSystem;
 
     public int FrameCount => Engine.Time.frameCount;
 
@@ -39,7 +46,8 @@ public sealed class EngineHost : IDisposable
         return null;
     }
 
-    public void Step(float realDelta)
+    /// <summary>One frame; a double delta (1.0 / 60) keeps a long fixed-step run's clock exact.</summary>
+    public void Step(double realDelta)
     {
         World.Current = World;
         Engine.Time.Advance(realDelta);
@@ -65,7 +73,7 @@ public sealed class EngineHost : IDisposable
         var full = Assets.Resolve(path);
         if (full is null) return false;
         var file = full + ".scene.json";
-        if (!File.Exists(file)) return false;
+        if (!File.Exists(file) || !Assets.InsideRoot(file)) return false;
         try
         {
             TemplateReader.ReadSceneFile(file, path, world, scene);

@@ -34,9 +34,6 @@ public static class QualitySettings
 
     public static int version { get; private set; }
 
-    /// <summary>The GPU's name as its driver gives it ("" headless or unknown).</summary>
-    public static string graphicsDeviceName { get; set; } = "";
-
     /// <summary>Mesa's CPU rasterisers: every pixel costs the processor, so they start at the lowest level.</summary>
     public static bool IsSoftwareRenderer(string deviceName) =>
         deviceName.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) ||

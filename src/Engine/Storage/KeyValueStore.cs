@@ -1,6 +1,9 @@
 namespace Engine;
 
-/// <summary>The value table shared by the stores; <see cref="Persist"/> runs after every change.</summary>
+/// <summary>
+/// The value table shared by the stores; <see cref="Persist"/> runs after every change, or once at the end of a
+/// <see cref="Batch"/>.
+/// </summary>
 public abstract class KeyValueStore : IKeyValueStore
 {
     internal enum Kind : byte { Int, Float, String }
@@ -21,8 +24,42 @@ public abstract class KeyValueStore : IKeyValueStore
 
     internal readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
 
+    int batchDepth;
+    bool batchChanged;
+
     /// <summary>Writes the whole table to the backing medium, if any.</summary>
     protected abstract void Persist();
+
+    /// <summary>
+    /// True while the table in memory is newer than what the backing medium holds because writing failed. The game
+    /// plays on with the values in memory; every later change, and <see cref="RetrySave"/>, tries again.
+    /// </summary>
+    public bool SaveFailing { get; protected set; }
+
+    /// <summary>Writes the table again if the last write failed (the disk may have room again).</summary>
+    public void RetrySave()
+    {
+        if (SaveFailing && batchDepth == 0) Persist();
+    }
+
+    public StoreBatch Batch()
+    {
+        batchDepth++;
+        return new StoreBatch(this);
+    }
+
+    internal void EndBatch()
+    {
+        if (batchDepth == 0 || --batchDepth > 0 || !batchChanged) return;
+        batchChanged = false;
+        Persist();
+    }
+
+    void Changed()
+    {
+        if (batchDepth > 0) batchChanged = true;
+        else Persist();
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
         entries.TryGetValue(Checked(key), out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
@@ -44,13 +81,13 @@ public abstract class KeyValueStore : IKeyValueStore
 
     public void DeleteKey(string key)
     {
-        if (entries.Remove(Checked(key))) Persist();
+        if (entries.Remove(Checked(key))) Changed();
     }
 
     public void DeleteAll()
     {
         entries.Clear();
-        Persist();
+        Changed();
     }
 
     public int Count => entries.Count;
@@ -60,7 +97,7 @@ public abstract class KeyValueStore : IKeyValueStore
     void Set(string key, Entry value)
     {
         entries[Checked(key)] = value;
-        Persist();
+        Changed();
     }
 
     static string Checked(string key) => key ?? throw new ArgumentNullException(nameof(key));

@@ -10,4 +10,9 @@ public static class Prefs
         get => store;
         set => store = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    /// <summary>True while the store cannot write what it holds (a full or read-only disk).</summary>
+    public static bool SaveFailing => store is KeyValueStore { SaveFailing: true };
+
+    public static void RetrySave() => (store as KeyValueStore)?.RetrySave();
 }

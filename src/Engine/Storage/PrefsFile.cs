@@ -51,7 +51,10 @@ internal static class PrefsFile
         string? error;
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            // Editors that save UTF-8 with a byte-order mark leave a sound file.
+            var text = bytes.AsMemory();
+            if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
+            using var doc = JsonDocument.Parse(text);
             error = ReadRoot(doc.RootElement, into);
         }
         catch (JsonException e)

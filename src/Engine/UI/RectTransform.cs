@@ -62,7 +62,10 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>The element's rectangle on the screen.</summary>
+    /// <summary>
+    /// The element's rectangle on the screen; on a world canvas, in the canvas's plane units (see
+    /// <see cref="Canvas.PlaneRectToScreen"/>).
+    /// </summary>
     public ScreenRect GetScreenRect()
     {
         Layout(out var origin, out var scale, out var size);
@@ -111,7 +114,7 @@ public sealed class RectTransform : Component
             float k = canvas.scaleFactor;
             size = canvas.size;
             scale = new Vector2(k);
-            origin = size * pivotIfCanvas * k;
+            origin = canvas.screenOrigin + size * pivotIfCanvas * k;
             return;
         }
         var rt = go.GetComponent<RectTransform>();

@@ -25,12 +25,6 @@ public static partial class UnitUtils
         Transform? GetHeadPoint();
     }
 
-    /// <summary>
-    /// Raised where a hit shows its damage number: the damage truncated, at the target's head. The floating numbers
-    /// listen here once they exist.
-    /// </summary>
-    public static event Action<int, Vector3>? FlyNumRequested;
-
     /// <summary>Whether <paramref name="a"/> may be struck by <paramref name="b"/>: the two sides never hurt their own.</summary>
     public static bool canHitType(UnitBase a, UnitBase b) => a.unitType switch
     {
@@ -62,8 +56,8 @@ public static partial class UnitUtils
         }
         float damage = weapon.damageFactorSpeciality * weapon.DamageFactor * attacker.UnitDamageFactor() * MathF.Max(a - d, 0) * addHit;
 
-        if (damage > 0 && target.roleConfig is { FlyDamage: 1 })
-            FlyNumRequested?.Invoke((int)damage, Anchor(target, head: true).position);
+        if (damage > 0 && target.roleConfig is { FlyDamage: 1 } && GameSettings.Instance.DamageNumbers)
+            FlyNumManager.Instance.CreatFlyNum((int)damage, Anchor(target, head: true).position, target.unitType == UnitType.Hero ? UiStyle.Enemy : Color.white);
         if (!noDamage) target.TryChangeHP(-damage);
         if (weapon.frozenStrongSpeciality > 0) target.AddFrozen(weapon.frozenStrongSpeciality, weapon.frozenTimeSpeciality);
         weapon.DoPush(target);
@@ -94,5 +88,4 @@ public static partial class UnitUtils
         return unit.transform;
     }
 
-    internal static void ClearListenersForTests() => FlyNumRequested = null;
 }

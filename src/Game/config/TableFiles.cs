@@ -31,6 +31,34 @@ public static class TableFiles
         return Parse(file, File.ReadAllText(path));
     };
 
+    /// <summary>The file name (without ".json") of every table, in loading order.</summary>
+    public static IReadOnlyList<string> FileNames { get; } = ListFileNames();
+
+    static List<string> ListFileNames()
+    {
+        // The tables' own constructor knows which files it reads; let it ask for each once.
+        var names = new List<string>();
+        var empty = Parse("", "[]");
+        _ = new Tables(file =>
+        {
+            names.Add(file);
+            return empty;
+        });
+        return names;
+    }
+
+    /// <summary>Table files missing under a content root, as paths relative to it.</summary>
+    public static List<string> Missing(string contentRoot)
+    {
+        var missing = new List<string>();
+        foreach (var file in FileNames)
+        {
+            var relative = DataFolder + "/" + file + ".json";
+            if (!File.Exists(Path.Combine(contentRoot, relative))) missing.Add(relative);
+        }
+        return missing;
+    }
+
     /// <summary>Loads all tables of a content root (the folder holding "luban/Data").</summary>
     public static Tables LoadFromContent(string contentRoot) =>
         new(FromFolder(Path.Combine(contentRoot, DataFolder)));

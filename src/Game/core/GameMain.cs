@@ -45,14 +45,31 @@ public sealed class GameMain : Behaviour
         Instance = this;
         GameObject.DontDestroyOnLoad(gameObject);
         if (LanguageOverride is { } lang) Language = lang;
+        // Each start-up points the texts at this component again, whatever pointed them elsewhere meanwhile.
+        ZQUIUtils.LanguageSource = CurrentLanguage;
         Init();
         heartBeatTime = Time.time + heartBeatInterval;
+        world = World.Current;
+        if (world is not null) world.sceneLoadFailed += OnSceneLoadFailed;
     }
 
-    static GameMain()
+    World? world;
+    bool returnHome;
+
+    // A scene that cannot be loaded mid-play leaves an empty world: the player is taken back to the mission selection.
+    void OnSceneLoadFailed(string path)
     {
-        ZQUIUtils.LanguageSource = () => Instance is not null ? Instance.Language : ZQUIUtils.LanguageOverride;
+        if (path.EndsWith("/" + HomeScene, StringComparison.Ordinal)) return;
+        Log.Warning($"The scene {path} could not be loaded; back to the mission selection");
+        returnHome = true;
     }
+
+    /// <summary>The scene the game opens after start-up and returns to.</summary>
+    public const string HomeScene = "MissionChoose";
+
+    static GameMain() => ZQUIUtils.LanguageSource = CurrentLanguage;
+
+    static int CurrentLanguage() => Instance is not null ? Instance.Language : ZQUIUtils.LanguageOverride;
 
     public void Init()
     {
@@ -66,7 +83,10 @@ public sealed class GameMain : Behaviour
         EventManager.Instance.Init();
         DataManager.Instance.Init();
         Controls.Instance.Load();
+        GameSettings.Instance.Load();
         DataManager.Instance.ChooseHero = ChooseHero;
+        FlyNumManager.Instance.Init();
+        ZQSoundManager.Instance.Init();
         if (BootScene is { } scene) manager.LoadScene(scene, LoadSceneMode.Single);
         else if (BootMission is { } mission)
         {
@@ -75,6 +95,7 @@ public sealed class GameMain : Behaviour
         }
         else GameUtils.ReturnChooseScene();
         RoleLevelData.Instance.InitLevelLimit();
+        ZQSoundManager.Instance.PlayMusic(ZQSoundManager.StartMusic);
     }
 
     // The font atlas is built once with every text the game can show, instead of growing mid-battle.
@@ -92,14 +113,22 @@ public sealed class GameMain : Behaviour
     {
         heartBeatTime = Time.time + heartBeatInterval;
         HeartBeat?.Invoke();
+        GameInfoLogUtils.OnHeartBeat();
     }
 
     protected override void Update()
     {
+        if (returnHome)
+        {
+            // A frame after the failure, once the resource manager has let go of the failed load.
+            returnHome = false;
+            GameUtils.ReturnChooseScene();
+        }
         if (heartBeatTime < Time.time)
         {
             heartBeatTime = Time.time + heartBeatInterval;
             HeartBeat?.Invoke();
+            GameInfoLogUtils.OnHeartBeat();
         }
         DemoEngine.UpdateManager.InternalUpdate(Time.deltaTime, Time.time);
         ZQRes.Manager?.UpDateSlowly();
@@ -107,11 +136,15 @@ public sealed class GameMain : Behaviour
         InputManager.Instance.Update(Time.deltaTime);
         MissionManager.Instance.Update(Time.deltaTime);
         BattleManager.Instance.Update(Time.deltaTime);
+        ZQSoundManager.Instance.Update(Time.deltaTime);
     }
 
     protected override void OnDestroy()
     {
+        if (world is not null) world.sceneLoadFailed -= OnSceneLoadFailed;
+        world = null;
         if (Instance == this) Instance = null;
+        ZQSoundManager.Instance.Release();
         if (ZQRes.Manager is { } m)
         {
             m.Release();

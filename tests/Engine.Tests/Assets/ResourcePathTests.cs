@@ -46,6 +46,48 @@ public sealed class ResourcePathTests : IDisposable
     }
 
     [Fact]
+    public void Links_inside_the_root_that_lead_out_of_it_are_refused_and_links_that_stay_inside_are_followed()
+    {
+        string outsideDir = Path.Combine(Path.GetDirectoryName(content.Root)!, Outside + "-dir");
+        Directory.CreateDirectory(outsideDir);
+        try
+        {
+            File.WriteAllText(Path.Combine(outsideDir, "Secret.txt"), "secret");
+            File.WriteAllText(Path.Combine(outsideDir, "Box.prefab.json"), "{}");
+            Directory.CreateSymbolicLink(Path.Combine(content.Root, "Escape"), outsideDir);
+            File.CreateSymbolicLink(Path.Combine(content.Root, "Texts", "Leak.txt"), Path.Combine(outsideDir, "Secret.txt"));
+            Directory.CreateSymbolicLink(Path.Combine(content.Root, "Alias"), Path.Combine(content.Root, "Texts"));
+
+            foreach (var path in new[] { "Escape/Secret", "Escape/Box", "Texts/Leak", "Alias/Leak" })
+            {
+                using var log = new LogCapture();
+                Assert.Null(Assets.Load(path));
+                Assert.False(Assets.Exists(path));
+                Assert.True(log.Has(LogLevel.Error, "Resource path refused (outside the content folder): " + path), path);
+            }
+            Assert.Equal("hello", Assets.Load<TextAsset>("Alias/Hello")!.text);
+        }
+        finally { Directory.Delete(outsideDir, recursive: true); }
+    }
+
+    [Fact]
+    public void A_content_root_reached_through_a_link_still_loads()
+    {
+        string link = content.Root + "-link";
+        Directory.CreateSymbolicLink(link, content.Root);
+        try
+        {
+            Assets.ContentRoot = link;
+            Assert.Equal("hello", Assets.Load<TextAsset>("Texts/Hello")!.text);
+        }
+        finally
+        {
+            Assets.ContentRoot = content.Root;
+            Directory.Delete(link);
+        }
+    }
+
+    [Fact]
     public void A_path_that_wanders_but_stays_inside_is_allowed()
     {
         Assert.Equal("hello", Assets.Load<TextAsset>("Texts/../Texts/Hello")!.text);

@@ -1,3 +1,4 @@
+using System.Numerics;
 namespace Engine.Tests.Host;
 
 public sealed class EngineHostTests : IDisposable
@@ -47,6 +48,35 @@ public sealed class EngineHostTests : IDisposable
         host.Step(1f / 60);
         host.Step(1f / 60);
         Assert.Equal(["down held", "held", "up", ""], seen);
+    }
+
+    [Fact]
+    public void A_press_and_release_between_two_frames_still_reach_the_game()
+    {
+        var seen = new List<string>();
+        new GameObject("K").AddComponent<KeyWatcher>().Seen = seen;
+        var clicks = new List<PointerEvent>();
+        new GameObject("P").AddComponent<PointerWatcher>().Seen = clicks;
+        host.Input.QueueKey(Key.W, true);
+        host.Input.QueueKey(Key.W, false);
+        host.Input.QueueMouse(MouseButton.Left, true, new Vector2(10, 20));
+        host.Input.QueueMouse(MouseButton.Left, false, new Vector2(12, 20));
+        host.Step(1f / 60);
+        host.Step(1f / 60);
+
+        Assert.Equal(["down up", ""], seen);
+        Assert.Equal([new PointerEvent(MouseButton.Left, true, new Vector2(10, 20)), new PointerEvent(MouseButton.Left, false, new Vector2(12, 20))], clicks);
+        Assert.False(Input.GetMouseButton(MouseButton.Left));
+    }
+
+    sealed class PointerWatcher : Behaviour
+    {
+        public List<PointerEvent> Seen = new();
+        protected internal override void Update()
+        {
+            for (int i = 0; i < Input.pointerEventCount; i++) Seen.Add(Input.GetPointerEvent(i));
+            if (Input.GetMouseButtonDown(MouseButton.Left) != (Time.frameCount == 1)) Seen.Add(default);
+        }
     }
 
     sealed class KeyWatcher : Behaviour

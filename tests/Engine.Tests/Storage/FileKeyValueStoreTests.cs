@@ -75,10 +75,102 @@ public class FileKeyValueStoreTests : IDisposable
         using var cap = new LogCapture();
         s.SetInt("gold", 999);
 
-        Assert.True(cap.HasStartingWith(LogLevel.Error, "Could not save settings to " + MainFile));
-        Assert.True(File.Exists(folder.File("prefs.json.tmp")));   // the complete but uncommitted new version
+        Assert.True(cap.HasStartingWith(LogLevel.Warning, $"Progress cannot be saved to {MainFile}: power cut."));
+        Assert.False(File.Exists(folder.File("prefs.json.tmp")));   // the uncommitted version takes no room
         Assert.Equal(100, Open().GetInt("gold"));
         Assert.Equal(999, s.GetInt("gold"));   // this process keeps going with the value it was given
+    }
+
+    [Fact]
+    public void Failing_writes_are_said_once_the_values_stay_in_memory_and_the_next_write_saves_them_all()
+    {
+        var s = Open();
+        s.SetInt("gold", 1);
+        using var cap = new LogCapture();
+        s.BeforeReplace = () => throw new IOException("No space left on device");
+        for (int i = 2; i <= 50; i++) s.SetInt("gold", i);
+        s.SetString("herosKey", "1001,1002");
+        s.RetrySave();
+
+        Assert.True(s.SaveFailing);
+        var said = Assert.Single(cap.Lines);
+        Assert.Equal(LogLevel.Warning, said.Level);
+        Assert.Equal($"Progress cannot be saved to {MainFile}: No space left on device. Playing on with progress kept in memory; it is saved again once the disk allows.", said.Message);
+        Assert.Equal(50, s.GetInt("gold"));
+        Assert.Equal(1, Open().GetInt("gold"));
+
+        s.BeforeReplace = null;
+        s.RetrySave();
+        Assert.False(s.SaveFailing);
+        Assert.True(cap.Has(LogLevel.Info, $"Progress is saved again to {MainFile}."));
+        var again = Open();
+        Assert.Equal(50, again.GetInt("gold"));
+        Assert.Equal("1001,1002", again.GetString("herosKey"));
+    }
+
+    [Fact]
+    public void A_folder_that_turns_read_only_mid_run_keeps_the_game_going_and_saves_once_writable_again()
+    {
+        var s = Open();
+        s.SetInt("gold", 1);
+        s.SetInt("gold", 2);
+        using var cap = new LogCapture();
+        using (new ReadOnlyFolder(folder.Path))
+        {
+            s.SetInt("gold", 3);
+            s.SetInt("LastIndex", 4);
+            Assert.True(s.SaveFailing);
+            Assert.Single(cap.Lines);
+            Assert.StartsWith($"Progress cannot be saved to {MainFile}: ", cap.Lines[0].Message);
+        }
+        Assert.Equal(2, Open().GetInt("gold"));   // what was saved before is intact, backup included
+        Assert.Equal(1, new FileKeyValueStore(folder.Path, "prefs.json.bak").GetInt("gold"));
+
+        s.RetrySave();
+        Assert.False(s.SaveFailing);
+        Assert.Equal(3, Open().GetInt("gold"));
+        Assert.Equal(4, Open().GetInt("LastIndex"));
+    }
+
+    [Fact]
+    public void A_store_on_a_folder_that_cannot_be_made_says_so_on_its_first_write_and_plays_on()
+    {
+        string blocked = folder.File("blocked");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        using var cap = new LogCapture();
+        var s = new FileKeyValueStore(Path.Combine(blocked, "Fireteam"));
+        s.SetInt("gold", 7);
+        Assert.Equal(7, s.GetInt("gold"));
+        Assert.True(s.SaveFailing);
+        Assert.Single(cap.Lines);
+    }
+
+    [Fact]
+    public void A_batch_is_one_write_so_a_cut_off_save_leaves_none_of_its_keys()
+    {
+        var s = Open();
+        using (s.Batch())
+        {
+            s.SetString("herosKey", "1001");
+            s.SetInt("herosKey_Count", 1);
+        }
+        int writes = 0;
+        s.BeforeReplace = () => { if (++writes == 1) throw new IOException("killed"); };
+        using var cap = new LogCapture();
+        using (s.Batch())
+        {
+            s.SetString("herosKey", "1001,1003");
+            using (s.Batch()) s.SetInt("herosKey_Count", 2);   // nested: still the one write at the outer end
+            Assert.Equal(0, writes);
+        }
+        Assert.Equal(1, writes);
+        var after = Open();
+        Assert.Equal("1001", after.GetString("herosKey"));
+        Assert.Equal(1, after.GetInt("herosKey_Count"));
+
+        s.RetrySave();
+        Assert.Equal(2, writes);
+        Assert.Equal(2, Open().GetInt("herosKey_Count"));
     }
 
     [Theory]
@@ -148,6 +240,68 @@ public class FileKeyValueStoreTests : IDisposable
         recovered.SetInt("gold", 151);
         File.WriteAllBytes(MainFile, damage(File.ReadAllBytes(MainFile)));
         Assert.Equal(100, Open().GetInt("gold"));
+    }
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_is_read_as_it_stands()
+    {
+        Open().SetInt("gold", 5);
+        File.WriteAllBytes(MainFile, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(MainFile)]);
+        using var cap = new LogCapture();
+        Assert.Equal(5, Open().GetInt("gold"));
+        Assert.Empty(cap.Lines);
+    }
+
+    [Fact]
+    public void An_absurdly_large_file_is_refused_kept_aside_and_the_backup_loaded()
+    {
+        var s = Open();
+        s.SetInt("gold", 1);
+        s.SetInt("gold", 2);
+        using (var big = new FileStream(MainFile, FileMode.Create))
+        {
+            big.Write("{\"format\":1,\"string\":{\"x\":\""u8);
+            big.SetLength(FileKeyValueStore.MaxFileBytes + 1);
+        }
+        using var cap = new LogCapture();
+        Assert.Equal(1, Open().GetInt("gold"));
+        Assert.Contains("more than a settings file may hold", Assert.Single(cap.Lines).Message);
+        Assert.Contains("prefs.json.damaged-20250304-050607", folder.Names());
+
+        // Nor does the store write a table that large: the file keeps its last loadable version.
+        cap.Lines.Clear();
+        var grown = Open();
+        grown.SetString("x", new string('x', FileKeyValueStore.MaxFileBytes));
+        Assert.True(grown.SaveFailing);
+        Assert.Contains("more than a settings file may hold", Assert.Single(cap.Lines).Message);
+        Assert.Equal(1, Open().GetInt("gold"));
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_left_with_its_backup_and_nothing_is_written()
+    {
+        var s = Open();
+        s.SetInt("gold", 1);
+        s.SetInt("gold", 2);
+        File.WriteAllText(MainFile, "garbage");
+        byte[] backup = File.ReadAllBytes(MainFile + ".bak");
+
+        using var cap = new LogCapture();
+        bool readable;
+        using (var ro = new ReadOnlyFolder(folder.Path))
+        {
+            readable = ro.Readable;
+            var held = Open();
+            held.SetInt("gold", 3);
+            if (readable)
+            {
+                Assert.Equal(3, held.GetInt("gold"));
+                Assert.True(held.SaveFailing);
+            }
+        }
+        Assert.Equal("garbage", File.ReadAllText(MainFile));
+        Assert.Equal(backup, File.ReadAllBytes(MainFile + ".bak"));
+        if (readable) Assert.Contains(cap.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("could not be moved aside"));
     }
 
     [Fact]

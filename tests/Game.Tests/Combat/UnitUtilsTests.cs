@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Tests.Support;
 using Game.Tests.Units;
 using static StateUnit;
 
@@ -10,15 +11,16 @@ public sealed class UnitUtilsHitTests : UnitWorld
     const int Striker = 1001, Target = 2001, Quiet = 2002;
 
     readonly FakeWeapon weapon = new();
-    readonly List<(int Value, Vector3 At)> numbers = new();
+    readonly FlyNumPool pool;
+    List<(int Value, Vector3 At)> numbers => pool.Shown();
 
     public UnitUtilsHitTests()
     {
+        pool = new FlyNumPool();
         Tables.Role(Striker, ("attack", 100f))
             .Role(Target, ("defense", 20f), ("max_hp", 10000f), ("fly_damage", 1))
             .Role(Quiet, ("defense", 20f), ("max_hp", 10000f), ("fly_damage", 0))
             .Passive(1, ("damage_factor", 50));
-        UnitUtils.FlyNumRequested += (v, at) => numbers.Add((v, at));
     }
 
     sealed class FakeWeapon : UnitUtils.IHitWeapon
@@ -104,6 +106,24 @@ public sealed class UnitUtilsHitTests : UnitWorld
         Assert.Equal(new[] { (40, new Vector3(0, 2.5f, 0)) }, numbers);
         Assert.Equal(new Vector3(0, 1.2f, 0), weapon.Effects[0]);
         Assert.Equal(10000 - 40.45f, quiet.curHP, 3);
+    }
+
+    [Fact]
+    public void With_damage_numbers_switched_off_a_hit_still_hurts_but_shows_no_number()
+    {
+        var a = Spawn(Striker, UnitType.Hero);
+        var t = Spawn(Target, UnitType.Enemy);
+        GameSettings.Instance.SetDamageNumbers(false);
+        try
+        {
+            UnitUtils.DoHit(a, t, weapon, 1);
+        }
+        finally
+        {
+            GameSettings.ResetForTests();
+        }
+        Assert.Empty(numbers);
+        Assert.Equal(10000 - 80f, t.curHP, 3);
     }
 
     [Fact]

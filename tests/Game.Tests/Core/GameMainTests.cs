@@ -38,6 +38,35 @@ public sealed class GameMainTests : IDisposable
         Assert.True(Application.runInBackground);
     }
 
+    [Theory]
+    [InlineData(0, "火力小队", "选择你的任务")]
+    [InlineData(1, "FIRETEAM", "Choose your mission")]
+    public void The_title_shows_the_language_tables_texts_in_the_chosen_language(int language, string title, string subtitle)
+    {
+        GameMain.LanguageOverride = language;
+        host.World.LoadScene("Res/Scenes/start");
+        host.Run(4);
+
+        Assert.Equal(title, Label("Title"));
+        Assert.Equal(subtitle, Label("Subtitle"));
+    }
+
+    static string? Label(string name) => GameObject.Find(name)?.GetComponent<Engine.Text>()?.text;
+
+    [Fact]
+    public void A_scene_that_cannot_be_loaded_mid_play_returns_to_the_mission_selection()
+    {
+        const string scene = "NoSuchScene";
+        using var log = new LogCapture();
+        host.World.LoadScene("Res/Scenes/start");
+        host.Run(3);
+        ZQRes.Manager!.LoadScene(scene, LoadSceneMode.Single);
+        host.Run(4);
+
+        Assert.Equal("MissionChoose", host.World.ActiveScene.name);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("back to the mission selection"));
+    }
+
     [Fact]
     public void Heartbeat_comes_an_interval_after_start_up_and_then_every_interval_of_game_time()
     {

@@ -22,20 +22,23 @@ public class SavedProgressTests : ProgressFixture
         Assert.Equal(1, Store.GetInt("herosKey_Count"));
     }
 
-    public static TheoryData<string, int?, int[], bool> HeroLists => new()
+    public static TheoryData<string, int?, int[], bool, bool> HeroLists => new()
     {
-        // stored value, stored count (null: no count key), heroes loaded, "Failed to load" logged
-        { "1001,1003", 2, [1001, 1003], false },
-        { "1001,1003", 3, [1001], false },
-        { "1001,,1003", 2, [1001, 1003], false },
-        { ",1003,", 1, [1003], false },
-        { "1001,1003", null, [1001], false },
-        { "1001,x", 2, [1001], true },
-        { "", 0, [1001], false },
+        // stored value, stored count (null: no count key), heroes loaded, "Failed to load" logged, kept aside
+        { "1001,1003", 2, [1001, 1003], false, false },
+        { "1001,,1003", 2, [1001, 1003], false, false },
+        { ",1003,", 1, [1003], false, false },
+        { "", 0, [1001], false, false },
+        // damaged: what can be read is kept, never the default over it
+        { "1001,1003", 3, [1001, 1003], false, true },
+        { "1001,1003", null, [1001, 1003], false, true },
+        { "1001,x", 2, [1001], true, true },
+        { "x,y", 2, [1001], true, true },
+        { "", 2, [1001], false, true },
     };
 
     [Theory, MemberData(nameof(HeroLists))]
-    public void The_hero_list_is_read_only_when_its_count_matches(string value, int? count, int[] expected, bool error)
+    public void A_damaged_hero_list_keeps_what_can_be_read_and_the_raw_value_aside(string value, int? count, int[] expected, bool error, bool aside)
     {
         Store.SetString("herosKey", value);
         if (count is int c) Store.SetInt("herosKey_Count", c);
@@ -45,8 +48,46 @@ public class SavedProgressTests : ProgressFixture
 
         Assert.Equal(expected, dm.GetHeros());
         Assert.Equal(error, cap.Has(LogLevel.Error, "Failed to load herosKey"));
-        // The default hero that replaces a damaged list is saved over it.
-        Assert.Equal(expected, DataManager.LoadIntList("herosKey"));
+        Assert.Equal(aside, cap.HasStartingWith(LogLevel.Warning, "Saved list herosKey is damaged ("));
+        Assert.Equal(aside, Store.HasKey("herosKey_Damaged"));
+        if (aside)
+        {
+            Assert.Equal(value, Store.GetString("herosKey_Damaged"));
+            Assert.Equal(count, Store.HasKey("herosKey_Damaged_Count") ? Store.GetInt("herosKey_Damaged_Count") : null);
+        }
+        // What was loaded is saved back whole: the next start reads it without a word.
+        cap.Lines.Clear();
+        Assert.Equal(expected, Restart().GetHeros());
+        Assert.Empty(cap.Lines);
+    }
+
+    [Fact]
+    public void A_second_damage_is_kept_aside_next_to_the_first()
+    {
+        Store.SetString("herosKey", "1001,1003");
+        Restart();
+        Store.SetString("herosKey", "1001,1004,1005");
+        Restart();
+        Assert.Equal("1001,1003", Store.GetString("herosKey_Damaged"));
+        Assert.Equal("1001,1004,1005", Store.GetString("herosKey_Damaged2"));
+        Assert.Equal(new[] { 1001, 1004, 1005 }, DataManager.Instance.GetHeros());
+    }
+
+    sealed class CountingStore : KeyValueStore
+    {
+        public int Writes;
+        protected override void Persist() => Writes++;
+    }
+
+    [Fact]
+    public void A_list_and_its_count_or_a_dictionary_and_its_marker_reach_the_store_in_one_write()
+    {
+        var store = new CountingStore();
+        UseStore(store);
+        DataManager.SaveIntList("herosKey", [1001, 1003]);
+        Assert.Equal(1, store.Writes);
+        DataManager.SaveDictionary("herosLevelKey", new Dictionary<int, int> { [1001] = 2 });
+        Assert.Equal(2, store.Writes);
     }
 
     [Fact]
@@ -78,19 +119,20 @@ public class SavedProgressTests : ProgressFixture
         Assert.Equal(3, Restart().GetHeroLevel(1001));
     }
 
-    public static TheoryData<string, bool, bool> Dictionaries => new()
+    public static TheoryData<string, bool, int[], bool> Dictionaries => new()
     {
-        // stored value, type key set, warning logged — every case reads as empty
-        { "{\"1001\":3}", false, false },
-        { "{\"1001\":3", true, true },
-        { "[1,2]", true, true },
-        { "{\"abc\":3}", true, true },
-        { "{\"1001\":\"3\"}", true, true },
-        { "null", true, false },
+        // stored value, type key set, levels recovered (pairs of hero and level), "加载…失败" logged
+        { "{\"1001\":3}", false, [1001, 3], false },
+        { "{\"1001\":3,\"1002\":4,\"10", true, [1001, 3, 1002, 4], true },
+        { "{\"1001\":3,\"1002\":4", true, [1001, 3], true },   // a number at the cut may itself be cut
+        { "{\"1001\":3,\"abc\":5,\"1002\":\"4\",\"1003\":2}", true, [1001, 3, 1003, 2], true },
+        { "[1,2]", true, [], true },
+        { "{\"1001\":3}}", true, [1001, 3], true },
+        { "", true, [], true },
     };
 
     [Theory, MemberData(nameof(Dictionaries))]
-    public void A_level_dictionary_that_is_unmarked_or_damaged_reads_as_empty(string value, bool marked, bool warned)
+    public void A_damaged_level_dictionary_keeps_what_can_be_read_and_the_raw_value_aside(string value, bool marked, int[] pairs, bool warned)
     {
         Store.SetString("herosLevelKey", value);
         if (marked) Store.SetInt("herosLevelKey_DictType", 1);
@@ -98,9 +140,27 @@ public class SavedProgressTests : ProgressFixture
         using var cap = new LogCapture();
         var dm = Restart();
 
-        Assert.Empty(dm.herosLevel);
-        Assert.Equal(1, dm.GetHeroLevel(1001));
+        var expected = new Dictionary<int, int>();
+        for (int i = 0; i < pairs.Length; i += 2) expected[pairs[i]] = pairs[i + 1];
+        Assert.Equal(expected, dm.herosLevel);
         Assert.Equal(warned, cap.Has(LogLevel.Warning, "加载herosLevelKey失败"));
+        Assert.True(cap.HasStartingWith(LogLevel.Warning, "Saved dictionary herosLevelKey is damaged ("));
+        Assert.Equal(value, Store.GetString("herosLevelKey_Damaged"));
+        Assert.Equal(marked, Store.HasKey("herosLevelKey_Damaged_DictType"));
+
+        cap.Lines.Clear();
+        Assert.Equal(expected, Restart().herosLevel);
+        Assert.Empty(cap.Lines);
+    }
+
+    [Fact]
+    public void A_null_level_dictionary_reads_as_empty_without_a_word()
+    {
+        Store.SetString("herosLevelKey", "null");
+        Store.SetInt("herosLevelKey_DictType", 1);
+        using var cap = new LogCapture();
+        Assert.Empty(Restart().herosLevel);
+        Assert.Empty(cap.Lines);
     }
 
     [Fact]

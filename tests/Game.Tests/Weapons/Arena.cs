@@ -24,7 +24,7 @@ public sealed class Arena : IDisposable
         tables.Install();
         UnitBase.ClearListenersForTests();
         CombatSound.ClearListenersForTests();
-        UnitUtils.ClearListenersForTests();
+        FlyNumManager.ResetForTests();
     }
 
     public void Dispose()

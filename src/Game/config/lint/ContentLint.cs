@@ -4,7 +4,7 @@ using cfg;
 /// Checks the shipped content: every table loads, every cross-table reference resolves, the fixed ids exist and
 /// the table rules hold (strict). Asset checks report what is missing by name: those of assets that have landed
 /// (unit, effect, bullet, grenade and pick-up templates, which must also load; the fixed and the level scenes with
-/// their spawn points, look-change objects and waited-on events) are strict; the rest (sprites, sounds) are
+/// their spawn points, look-change objects and waited-on events) are strict; sprites of the common atlas are strict too; sounds are
 /// warnings until <see cref="StrictAssets"/> is set.
 /// </summary>
 public static class ContentLint
@@ -18,6 +18,13 @@ public static class ContentLint
     public static LintReport Check(string contentRoot, bool strictAssets)
     {
         var report = new LintReport();
+        // Every missing table at once, rather than the first one the loader trips over.
+        var missing = TableFiles.Missing(contentRoot);
+        if (missing.Count > 0)
+        {
+            foreach (var m in missing) report.Findings.Add($"{m}: the table file is missing");
+            return report;
+        }
         Tables tables;
         try
         {

@@ -72,7 +72,7 @@ public static partial class TableRules
 
     static void Effect(Ctx c, string where, string field, int id)
     {
-        if (id > 0) c.Ref(where, field, id, c.Effect(id), "tbeffect");
+        OptionalRef(c, where, field, id, c.Effect, "tbeffect");
     }
 
     static void Projectile(Ctx c, WeaponConfig wp, string field, int id)

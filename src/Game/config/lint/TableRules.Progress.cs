@@ -11,7 +11,7 @@ public static partial class TableRules
             if (!c.Role(l.RoleId) && Array.IndexOf(TriggerDamageRoles, l.RoleId) < 0) c.Add($"{w}: role_id {l.RoleId} is not in tbrole");
             if (!seen.Add((l.RoleId, l.RoleLevel))) c.Add($"{w}: a second record for role {l.RoleId} at level {l.RoleLevel}");
             foreach (var wid in l.WeaponBag)
-                if (wid > 0) c.Ref(w, "weapon_bag", wid, c.Weapon(wid), "tbweapon");
+                OptionalRef(c, w, "weapon_bag", wid, c.Weapon, "tbweapon");
             foreach (var price in l.NeedTokenNum)
                 if (price <= 0) c.Add($"{w}: need_token_num {price} must be above 0");
         }

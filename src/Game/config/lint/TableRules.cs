@@ -18,6 +18,7 @@ public static partial class TableRules
     public static List<string> Check(Tables t)
     {
         var c = new Ctx(t);
+        CheckIds(c);
         CheckRoles(c);
         CheckWeapons(c);
         CheckSpecialities(c);
