@@ -33,7 +33,7 @@ internal sealed class FrameOverlay
         double mean = frames > 0 ? sum / frames : 0;
         text = string.Create(CultureInfo.InvariantCulture,
             $"{(mean > 0 ? 1 / mean : 0):0} FPS  {mean * 1000:0.0} ms (worst {worst * 1000:0.0})\n" +
-            $"draw calls {drawCalls}  meshes {s.meshesDrawn}  culled {s.culled}\n" +
+            $"draw calls {drawCalls}  meshes {s.meshesDrawn}  culled {s.culled}  vertices {s.vertices}\n" +
             $"quality {QualitySettings.level.ToString().ToLowerInvariant()}  scale {QualitySettings.renderScale:0.00}  " +
             $"post {(QualitySettings.postProcessing ? "on" : "off")}  aa {QualitySettings.antiAliasing}");
         windowStart = now;

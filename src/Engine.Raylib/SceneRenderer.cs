@@ -30,7 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     RlMaterial material;
     RlTexture blob, dot;
     bool ready;
-    int drawCalls;
+    int drawCalls, vertices;
     LitShader current;
 
     public SceneRenderer(GpuTextures textures)
@@ -73,8 +73,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Camera cam)
     {
         drawCalls = 0;
+        vertices = 0;
         if (!ready) return;
-        queue.Build(cam, QualitySettings.fullShadows, QualitySettings.coarseMeshesBelow);
+        queue.Build(cam, QualitySettings.fullShadows, QualitySettings.coarseMeshesBelow, QualitySettings.tinyMeshesBelow);
         var ct = cam.transform;
         var eye = ct.position;
         var view = new Camera3D
@@ -125,6 +126,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             meshesDrawn = queue.visible,
             culled = queue.culled,
             batches = opaque.Count + see.Count,
+            vertices = vertices,
         };
     }
 
@@ -141,6 +143,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         current.SetTextured(batch.texture is not null);
         DrawMeshInstanced(meshes.Get(batch.mesh), material, packed, n);
         drawCalls++;
+        vertices += batch.mesh.vertexCount * n;
     }
 
     void DrawShadows()

@@ -52,7 +52,7 @@ foreach (int enemies in new[] { 50, 150, 300 })
 // The levels side by side, frame by frame in turn so a busy machine slows each alike; every stage waits for the
 // driver before the next, so the figures are where the time goes.
 Console.WriteLine();
-Console.WriteLine("150 enemies, 1,000 bullets | level   scene ms  pass ms  present ms | frame ms  draws");
+Console.WriteLine("150 enemies, 1,000 bullets | level   scene ms  pass ms  present ms | frame ms  draws  vertices");
 {
     using var host = new EngineHost(Assets.FindDefaultRoot(), seed: 5);
     var cam = Battle.Build(150, 1000);
@@ -60,6 +60,7 @@ Console.WriteLine("150 enemies, 1,000 bullets | level   scene ms  pass ms  prese
     var levels = new[] { QualityLevel.Low, QualityLevel.Medium, QualityLevel.High };
     var stages = new double[levels.Length + 1, 3, frames];
     var draws = new int[levels.Length + 1];
+    var verts = new int[levels.Length + 1];
     var sw = new Stopwatch();
     for (int i = -5; i < frames; i++)
     {
@@ -86,6 +87,7 @@ Console.WriteLine("150 enemies, 1,000 bullets | level   scene ms  pass ms  prese
             GlFinish.Wait();
             double c = sw.Elapsed.TotalMilliseconds;
             draws[k] = empty ? 0 : scene.DrawCalls + (pass ? post.DrawCalls : 0);
+            if (!empty) verts[k] = RenderStats.last.vertices;
             if (i < 0) continue;
             stages[k, 0, i] = a; stages[k, 1, i] = b - a; stages[k, 2, i] = c - b;
         }
@@ -95,7 +97,7 @@ Console.WriteLine("150 enemies, 1,000 bullets | level   scene ms  pass ms  prese
         double Stage(int s) { var v = new double[frames]; for (int i = 0; i < frames; i++) v[i] = stages[k, s, i]; return Median(v); }
         string name = k == levels.Length ? "empty" : levels[k].ToString().ToLowerInvariant();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{"",26} | {name,-6} {Stage(0),9:0.00} {Stage(1),8:0.00} {Stage(2),11:0.00} | {Stage(0) + Stage(1) + Stage(2),8:0.00} {draws[k],6}"));
+            $"{"",26} | {name,-6} {Stage(0),9:0.00} {Stage(1),8:0.00} {Stage(2),11:0.00} | {Stage(0) + Stage(1) + Stage(2),8:0.00} {draws[k],6} {verts[k],9}"));
     }
 }
 

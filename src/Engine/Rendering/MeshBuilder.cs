@@ -74,11 +74,12 @@ public sealed class MeshBuilder
 
     const int Segments = 24;
 
-    internal static Mesh Build(PrimitiveType kind, bool lowDetail = false)
+    /// <summary>A primitive at full detail (0), coarse (1: a sixth of the triangles, the same silhouette at a few dozen
+    /// pixels across) or tiny (2: for things a handful of pixels wide, such as shots in flight).</summary>
+    internal static Mesh Build(PrimitiveType kind, int detail = 0)
     {
         var b = new MeshBuilder();
-        // The far copy: a quarter of the triangles, the same silhouette at a few dozen pixels across.
-        int seg = lowDetail ? 12 : Segments, rings = lowDetail ? 8 : 16;
+        int seg = detail switch { 1 => 10, 2 => 6, _ => Segments }, rings = detail switch { 1 => 6, 2 => 4, _ => 16 };
         switch (kind)
         {
             case PrimitiveType.Cube: b.Box(Vector3.Zero, Vector3.One); break;

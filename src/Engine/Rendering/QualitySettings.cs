@@ -23,6 +23,8 @@ public static class QualitySettings
 
     /// <summary>Curved primitives smaller than this fraction of their distance are drawn coarse (0: never).</summary>
     public static float coarseMeshesBelow { get; private set; } = 0.06f;
+    /// <summary>Curved primitives smaller than this fraction of their distance get the coarsest mesh (0: never).</summary>
+    public static float tinyMeshesBelow { get; private set; }
 
     /// <summary>The post-processing pass as a whole (colour grading, bloom and the anti-aliasing filter).</summary>
     public static bool postProcessing { get => post; set => Set(ref post, value); }
@@ -54,13 +56,13 @@ public static class QualitySettings
     {
         level = value;
         levelChosen |= chosen;
-        (renderScale, antiAliasing, fullShadows, perPixelLighting, glow, coarseMeshesBelow) = value switch
+        (renderScale, antiAliasing, fullShadows, perPixelLighting, glow, coarseMeshesBelow, tinyMeshesBelow) = value switch
         {
             // Full size with no off-screen pass: on a software renderer the pass that scales a smaller view up costs
             // more than the pixels it saves (measured side by side), so the cheapest picture is drawn straight.
-            QualityLevel.Low => (1f, AntiAliasing.Off, false, false, false, 1f),
-            QualityLevel.Medium => (0.85f, AntiAliasing.Fxaa, true, true, false, 0.12f),
-            _ => (1f, AntiAliasing.Fxaa, true, true, true, 0.06f),
+            QualityLevel.Low => (1f, AntiAliasing.Off, false, false, false, 1f, 0.012f),
+            QualityLevel.Medium => (0.85f, AntiAliasing.Fxaa, true, true, false, 0.12f, 0.006f),
+            _ => (1f, AntiAliasing.Fxaa, true, true, true, 0.06f, 0f),
         };
         post = value != QualityLevel.Low;
         grading = true;

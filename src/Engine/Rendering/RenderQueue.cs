@@ -48,16 +48,16 @@ public sealed class RenderQueue
     /// <summary>
     /// Fills the queue with what <paramref name="cam"/> sees of the current world. A curved primitive whose box
     /// spans less than <paramref name="coarseBelow"/> of its distance (about that many radians of view) is drawn
-    /// with its coarse mesh.
+    /// with its coarse mesh, below <paramref name="tinyBelow"/> with its coarsest.
     /// </summary>
-    public void Build(Camera cam, bool fullShadows = true, float coarseBelow = 0)
+    public void Build(Camera cam, bool fullShadows = true, float coarseBelow = 0, float tinyBelow = 0)
     {
         var t = cam.transform;
         var frustum = Frustum.From(cam);
-        Build(frustum, cam.cullingMask, t.position, fullShadows, coarseBelow);
+        Build(frustum, cam.cullingMask, t.position, fullShadows, coarseBelow, tinyBelow);
     }
 
-    public void Build(in Frustum frustum, int cullingMask, Vector3 eye, bool fullShadows, float coarseBelow = 0)
+    public void Build(in Frustum frustum, int cullingMask, Vector3 eye, bool fullShadows, float coarseBelow = 0, float tinyBelow = 0)
     {
         Clear();
         var sun = Light.sun;
@@ -75,8 +75,8 @@ public sealed class RenderQueue
                 continue;
             }
             visible++;
-            float k2 = coarseBelow * coarseBelow;
-            Add(r, k2 > 0 && e.LengthSquared() < k2 * Vector3.DistanceSquared(c, eye));
+            float size = e.LengthSquared(), far = Vector3.DistanceSquared(c, eye);
+            Add(r, size < tinyBelow * tinyBelow * far ? 2 : size < coarseBelow * coarseBelow * far ? 1 : 0);
             if (r.castShadows) Shadow(c, e, away, minFoot);
         }
         for (int i = 0; i < ParticleEffect.ActiveCount; i++)
@@ -109,11 +109,11 @@ public sealed class RenderQueue
         culled = visible = 0;
     }
 
-    void Add(MeshRenderer r, bool coarse)
+    void Add(MeshRenderer r, int detail)
     {
         var mat = r.sharedMaterial;
         var mesh = r.sharedMesh;
-        if (coarse && mesh.lowDetail is { } low) mesh = low;
+        if (detail > 0 && (detail == 2 ? mesh.tinyDetail : mesh.lowDetail) is { } coarse) mesh = coarse;
         bool see = mat is { transparent: true };
         var key = new Key(mesh, mat?.mainTexture, see);
         if (!byKey.TryGetValue(key, out var batch)) byKey[key] = batch = new RenderBatch(mesh, key.texture, see);

@@ -9,6 +9,8 @@ public struct RenderStats
     /// <summary>Mesh renderers, particle effects and trails left out because they were outside the view.</summary>
     public int culled;
     public int batches;
+    /// <summary>Vertices sent through the vertex stage (what a software renderer pays for on one thread).</summary>
+    public int vertices;
 
     public static RenderStats last;
 }

@@ -184,6 +184,33 @@ public class RenderQueueTests : IDisposable
     }
 
     [Fact]
+    public void Small_or_distant_curved_parts_get_coarser_meshes_and_boxes_never_change()
+    {
+        var near = Cube(new Vector3(0, 0, 6), size: 2);
+        near.primitive = PrimitiveType.Sphere;
+        var mid = Cube(new Vector3(0, 0, 30), size: 0.8f);
+        mid.primitive = PrimitiveType.Sphere;
+        var far = Cube(new Vector3(0, 0, 45), size: 0.2f);
+        far.primitive = PrimitiveType.Sphere;
+        var box = Cube(new Vector3(0, 2, 45), size: 0.2f);
+
+        queue.Build(cam, coarseBelow: 0.05f, tinyBelow: 0.01f);
+
+        Mesh MeshOf(MeshRenderer r)
+        {
+            foreach (var b in queue.Opaque) foreach (var i in b.Instances) if (i.renderer == r) return b.mesh;
+            throw new Xunit.Sdk.XunitException("not drawn");
+        }
+        var sphere = Mesh.GetPrimitive(PrimitiveType.Sphere);
+        Assert.Same(sphere, MeshOf(near));
+        Assert.Same(sphere.lowDetail, MeshOf(mid));
+        Assert.Same(sphere.tinyDetail, MeshOf(far));
+        Assert.Same(Mesh.GetPrimitive(PrimitiveType.Cube), MeshOf(box));
+        Assert.True(sphere.tinyDetail!.vertexCount < sphere.lowDetail!.vertexCount);
+        Assert.True(sphere.lowDetail.vertexCount < sphere.vertexCount);
+    }
+
+    [Fact]
     public void Particles_and_trails_outside_the_view_are_culled()
     {
         var near = new GameObject("fx near") { };
