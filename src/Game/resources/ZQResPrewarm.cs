@@ -1,3 +1,4 @@
+using System.Runtime;
 using Engine;
 
 /// <summary>
@@ -36,13 +37,27 @@ public static class ZQResPrewarm
         return entry.ObjectPool.Count;
     }
 
+    /// <summary>Allocation a fight may make before the collector is allowed in again.</summary>
+    public const long FightAllocationBudget = 128L << 20;
+
     /// <summary>
-    /// Called once a level's copies are made: a full collection here, while the level is still loading, leaves the
-    /// battle a young generation with nothing of the load in it, so its first collection comes late and costs little.
+    /// Called once a level's copies are made: a full collection while the level is still loading, then none until
+    /// the fight has allocated <see cref="FightAllocationBudget"/> (with thousands of pooled objects alive even a
+    /// young-generation collection stalls a frame for several milliseconds). The next level load ends the spell.
     /// </summary>
     public static void Settle()
     {
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+        {
+            // Already over if the fight outgrew its budget; nothing to end then.
+            try { GC.EndNoGCRegion(); }
+            catch (InvalidOperationException) { }
+        }
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
+        try { GC.TryStartNoGCRegion(FightAllocationBudget); }
+        // A runtime that cannot reserve that much keeps collecting as usual.
+        catch (ArgumentOutOfRangeException) { }
+        catch (InvalidOperationException) { }
     }
 }
