@@ -94,7 +94,12 @@ public sealed class SettingsScreenTests : IDisposable
         Press(Key.Down, Key.Down, Key.Down, Key.Left, Key.Left);   // effects volume down two steps
         Assert.Equal(0.8f, GameSettings.Instance.SoundVolume, 3);
         Assert.Equal(0.8f, Prefs.Store.GetFloat(GameSettings.SoundKey), 3);
+        Assert.Equal(0.8f, ZQSoundManager.Instance.GetSoundVolume(), 3);   // heard by the running sound manager
         Assert.Contains("‹  80%  ›", screen.ShownTexts());
+
+        SoundUtils.SetSoundVolume!(0.3f);                    // the pause panel's slider
+        host.Step(1f / 60f);
+        Assert.Equal(0.3f, GameSettings.Instance.SoundVolume, 3);
     }
 
     [Fact]
