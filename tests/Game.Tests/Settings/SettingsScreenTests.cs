@@ -28,16 +28,7 @@ public sealed class SettingsScreenTests : IDisposable
         GameProcess.Reset();
     }
 
-    void Press(params Key[] keys)
-    {
-        foreach (var key in keys)
-        {
-            host.Input.SetKey(key, true);
-            host.Step(1f / 60f);
-            host.Input.SetKey(key, false);
-            host.Step(1f / 60f);
-        }
-    }
+    void Press(params Key[] keys) => host.Tap(keys);
 
     void Click(System.Numerics.Vector2 at)
     {
