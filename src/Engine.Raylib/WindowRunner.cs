@@ -6,8 +6,9 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Runs a host in a portrait window: input in, one host step, audio, then the main camera's view and the UI.
-/// F11 toggles fullscreen; Esc asks whether to quit. The picture keeps its portrait shape in a window of any shape. Returns when the window closes, the game quits, or a frame or
-/// time limit is reached; with a screenshot path, the final frame is saved there.
+/// F11 toggles fullscreen; Esc asks whether to quit when the game has no use for it. The picture keeps its portrait
+/// shape in a window of any shape. Returns when the window closes, the game quits, or a frame or time limit is
+/// reached; with a screenshot path, the final frame is saved there.
 /// </summary>
 public static class WindowRunner
 {
@@ -15,15 +16,20 @@ public static class WindowRunner
 
     /// <summary>
     /// Why no window can open here, or null. Asked before the window library is touched: without a display it
-    /// does not fail cleanly.
+    /// crashes the process instead of failing.
     /// </summary>
     public static string? DisplayProblem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
-        return "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are empty); run it under xvfb-run " +
-               "(xvfb-run -a -s \"-screen 0 1080x1920x24\" ...) or add --headless";
+        const string WayOut = "; run it under xvfb-run (xvfb-run -a -s \"-screen 0 1080x1920x24\" ...) or add --headless";
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        // The window library speaks X11: a Wayland session serves it through XWayland, which sets DISPLAY.
+        if (string.IsNullOrEmpty(display))
+            return (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are empty)"
+                : "no X display to open a window on (DISPLAY is empty; the window needs X11 or XWayland)") + WayOut;
+        if (X11Probe.Answers(display) == false) return $"the display {display} does not answer" + WayOut;
+        return null;
     }
 
     /// <summary>Returns the number of frames run; 0 when the window could not be opened (already logged).</summary>

@@ -121,7 +121,7 @@ public sealed class CommandLine
             : value;
 
     /// <summary>A value as a message can show it: control characters escaped, very long ones cut.</summary>
-    internal static string Shown(string value, int max = 80)
+    public static string Shown(string value, int max = 80)
     {
         var sb = new System.Text.StringBuilder();
         foreach (char ch in value.Length > max ? value[..max] : value)

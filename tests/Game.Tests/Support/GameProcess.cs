@@ -32,6 +32,8 @@ public static class GameProcess
         SystemInfo.UseNeutralProfile();
         GameInfoLogUtils.SendGameInfoLog = null;
         SDKAgent.Sink = null;
+        TriggerBase.ClearFiredCount();
+        TriggerBase.Live.Clear();
         GameMain.Instance = null;
         GameMain.BootScene = null;
         GameMain.BootMission = null;

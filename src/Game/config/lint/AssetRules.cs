@@ -114,6 +114,7 @@ public static class AssetRules
             var scene = files.Scene(m.SceneName);
             if (scene is null) { landed.Add($"{w}: scene \"{m.SceneName}\" is missing or unreadable"); continue; }
             CheckScene(t, m, scene, files, landed);
+            CheckTriggers(t, m, files, landed);
         }
         return found;
     }
@@ -130,12 +131,6 @@ public static class AssetRules
     static void CheckScene(Tables t, MissionConfig m, SceneFacts scene, ContentFiles files, List<string> found)
     {
         var w = $"tbmission {m.Id} (scene {m.SceneName})";
-        var raised = scene.Values("eventID");
-        void Event(string what, int id)
-        {
-            if (id > 0 && !raised.Contains(id)) found.Add($"{w}: {what} waits for event {id}, which no trigger of the scene raises");
-        }
-        foreach (var e in m.StartEvent) Event("start_event", e);
         foreach (var wv in t.TbWaveData.Records)
         {
             if (wv.GroupId != m.WaveGroup) continue;
@@ -147,8 +142,6 @@ public static class AssetRules
                 if (!held) found.Add($"{w}: wave {wv.Id} spawns at \"{name}\", which the scene does not hold{(wv.SpawnType == NamedRangeSpawn ? "" : " under \"" + EnemyRoot + "\"")}");
             }
             if (wv.ChangeSceneEnd.Length > 2) CheckSwap(w, wv, scene, files, found);
-            Event($"wave {wv.Id} next_event", wv.NextEvent);
-            Event($"wave {wv.Id} openthedoor", wv.Openthedoor);
         }
         if (!scene.Names.Contains("---enemy---")) found.Add($"{w}: the scene has no \"---enemy---\" object");
         foreach (var id in scene.Values("DialogueGroupID"))
@@ -182,6 +175,25 @@ public static class AssetRules
             if (!files.Exists(replacement)) found.Add($"{w}: wave {wv.Id} swaps \"{name}\" to material \"{replacement}\", which is missing");
         }
         if (swapped == 0) found.Add($"{w}: wave {wv.Id} changes the look of \"{name}\", which has no material ending in \"{SwapSuffix}\"");
+    }
+
+    /// <summary>Strict: every event the mission waits for is raised by a trigger of its scene, and no trigger lacks a part it drives.</summary>
+    static void CheckTriggers(Tables t, MissionConfig m, ContentFiles files, List<string> found)
+    {
+        var w = $"tbmission {m.Id} (scene {m.SceneName})";
+        if (TriggerRules.Read(files, m.SceneName) is not { } triggers) return;
+        void Event(string what, int id)
+        {
+            if (id > 0 && !triggers.Events.Contains(id)) found.Add($"{w}: {what} waits for event {id}, which no trigger of the scene raises");
+        }
+        foreach (var e in m.StartEvent) Event("start_event", e);
+        foreach (var wv in t.TbWaveData.Records)
+        {
+            if (wv.GroupId != m.WaveGroup) continue;
+            Event($"wave {wv.Id} next_event", wv.NextEvent);
+            Event($"wave {wv.Id} openthedoor", wv.Openthedoor);
+        }
+        foreach (var fault in triggers.Faults) found.Add($"{w}: {fault}");
     }
 
     static class ConfigGroups
