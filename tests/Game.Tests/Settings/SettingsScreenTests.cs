@@ -131,4 +131,22 @@ public sealed class SettingsScreenTests : IDisposable
         Click(close.center);
         Assert.False(SettingsScreen.IsOpen);
     }
+
+    [Fact]
+    public void A_screen_opening_under_a_resting_pointer_keeps_the_focus_on_its_first_row()
+    {
+        GameSettings.Instance.SetLanguage(1);
+        SettingsScreen.Open();
+        host.Step(1f / 60f);
+        var under = screen.Row(4).RowRect.center;
+        SettingsScreen.Close();
+        host.Input.MousePosition = under;
+        host.Run(3);
+
+        SettingsScreen.Open();
+        host.Run(3);
+
+        Assert.Contains("‹  Fit to screen  ›", screen.ShownTexts());
+        Assert.Contains("100%", screen.ShownTexts());
+    }
 }
