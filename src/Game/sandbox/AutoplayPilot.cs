@@ -43,7 +43,14 @@ public sealed class AutoplayPilot : Behaviour
     /// <summary>The last decision, for tests and demos.</summary>
     public PilotMove LastMove { get; private set; }
 
-    protected override void Start() => squad = GetComponent<Player>();
+    protected override void Start()
+    {
+        squad = GetComponent<Player>();
+        // The pilot holds the stick: the on-screen one would send its rest offset over the pilot's every frame.
+        var sticks = new List<TouchControl>();
+        World.Current?.FindAll(sticks, includeInactive: true);
+        foreach (var s in sticks) s.enabled = false;
+    }
 
     protected override void OnDisable() => InputManager.Instance.SetUIMove(0, 0);
 

@@ -43,6 +43,7 @@ public sealed class MissionPilot : Behaviour
 
     protected override void Update()
     {
+        TriggerPilot.ReadDialogue();
         if (squad == null) return;
         float now = Time.time;
         if (now >= nextThink)

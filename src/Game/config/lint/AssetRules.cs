@@ -10,6 +10,9 @@ public static class AssetRules
     /// <summary>Sprite names the interface uses directly.</summary>
     public static readonly string[] FixedSprites =
     [
+        "num_0", "num_1", "num_2", "num_3", "num_4", "num_5", "num_6", "num_7", "num_8", "num_9",
+        "ui_stick_base", "ui_stick_knob", "ui_icon_pause", "ui_frame_ready", "ui_marker_arrow", "ui_marker_item",
+        "ui_marker_boss", "ui_banner_victory", "ui_banner_defeat",
         // Stars: whole stars, the rank picture of the current star (rank 0..4) and its empty frame.
         "icon_head_wdlylx_01", "Hero_pro_green", "Hero_pro_blue", "item_Quality_01",
         "icon_star05", "icon_star00", "icon_star01", "icon_star02", "icon_star03", "icon_star04",
@@ -29,7 +32,7 @@ public static class AssetRules
 
     /// <summary>
     /// Findings about assets that have landed (unit, effect, bullet, grenade and pick-up templates; the fixed and
-    /// level scenes; sounds), which always fail the check, and about those still to come (sprites).
+    /// level scenes; sounds; sprites), which always fail the check, and about those still to come.
     /// </summary>
     public static (List<string> Landed, List<string> Pending) CheckAll(Tables t, ContentFiles files)
     {
@@ -55,7 +58,7 @@ public static class AssetRules
             // A sprite is named within the atlas; a name that reads as a path is a fault, not a missing sprite.
             if (name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal))
                 landed.Add($"{where}: sprite \"{name}\" is a path; sprites are named by their name in {ContentFiles.AtlasPath}");
-            else if (name.Length > 0 && !files.HasSprite(name)) found.Add($"{where}: sprite \"{name}\" is missing from {ContentFiles.AtlasPath}");
+            else if (name.Length > 0 && !files.HasSprite(name)) landed.Add($"{where}: sprite \"{name}\" is missing from {ContentFiles.AtlasPath}");
         }
         void Sound(string where, string path, int shortest)
         {
@@ -67,7 +70,7 @@ public static class AssetRules
         foreach (var s in FixedSprites) Sprite("fixed", s);
         foreach (var s in FixedSounds()) Sound("fixed", s, 1);
         if (!files.Exists(ContentFiles.AtlasPath) && !Directory.Exists(Path.Combine(files.Root, ContentFiles.AtlasPath)))
-            found.Add($"fixed: sprite atlas \"{ContentFiles.AtlasPath}\" is missing");
+            landed.Add($"fixed: sprite atlas \"{ContentFiles.AtlasPath}\" is missing");
 
         foreach (var r in t.TbRole.Records)
         {

@@ -125,8 +125,16 @@ public static class UiBuild
 
     public static Image Icon(GameObject parent, string name, string sprite, Vector2 anchor, Vector2 pos, Vector2 size)
     {
-        var img = Image(Box(parent, name, anchor, pos, size), Color.white, 0, UIRoot.GetSprite(sprite));
+        var img = Sprited(Box(parent, name, anchor, pos, size), Color.white, sprite);
         img.preserveAspect = true;
+        return img;
+    }
+
+    /// <summary>An image showing the named atlas sprite, resolved when the game has started.</summary>
+    public static Image Sprited(GameObject go, Color color, string sprite, float radius = 0)
+    {
+        var img = Image(go, color, radius);
+        go.AddComponent<UiSprite>().sprite = sprite;
         return img;
     }
 }
