@@ -20,7 +20,7 @@ internal sealed class QuitPrompt(Func<string>? question) : IDisposable
         bool esc = input.keyPressed[(int)Key.Escape], enter = input.keyPressed[(int)Key.Enter];
         if (!Showing)
         {
-            if (esc)
+            if (esc && !Application.gameTakesEscape)
             {
                 Show();
                 // The Esc that asked is the prompt's, not the game's.

@@ -1,8 +1,9 @@
 using Engine;
 
 /// <summary>
-/// Desktop habits on top of the touch HUD: Esc opens and closes the settings panel (and backs out of a story
-/// dialogue first), P pauses, and the game pauses when the window loses focus.
+/// Desktop habits on top of the touch HUD: the pause action (Esc, P, a pad's Start) opens and closes the settings
+/// panel and backs out of a story dialogue first; the lead-change action changes the lead; the game pauses when
+/// the window loses focus. While a battle runs the game answers Esc, not the window's quit question.
 /// </summary>
 public sealed partial class BattleUI
 {
@@ -17,13 +18,16 @@ public sealed partial class BattleUI
         bool lostFocus = wasFocused && !focused;
         wasFocused = focused;
         if (ended) return;
-        if (Input.GetKeyDown(Key.Escape))
+        var controls = Controls.Instance;
+        bool dialogueOpen = dialogue is not null && dialogue.IsOpen;
+        if (controls.Pressed(ControlAction.Pause))
         {
-            if (dialogue is not null && dialogue.IsOpen) dialogue.DoEnd();
+            if (dialogueOpen) dialogue!.DoEnd();
             else if (IsSetUIOpen) CloseSetUI();
             else ShowSetUI();
             return;
         }
-        if ((Input.GetKeyDown(Key.P) || lostFocus) && !IsSetUIOpen && !(dialogue is not null && dialogue.IsOpen)) ShowSetUI();
+        if (lostFocus && !IsSetUIOpen && !dialogueOpen) ShowSetUI();
+        if (controls.Pressed(ControlAction.ChangeLead) && !IsSetUIOpen && !dialogueOpen) ChangeLead();
     }
 }

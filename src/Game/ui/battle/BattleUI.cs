@@ -84,6 +84,7 @@ public sealed partial class BattleUI : Behaviour
         battleBossUI?.SetActive(false);
         SetUI?.SetActive(false);
         m_IsPlaying = true;
+        Application.gameTakesEscape = true;
         shownScore = int.MinValue;
         gameObject.SetActive(true);
         battleInputUI?.SetActive(true);
@@ -162,6 +163,7 @@ public sealed partial class BattleUI : Behaviour
     public void MissionLeave()
     {
         m_IsPlaying = false;
+        Application.gameTakesEscape = false;
         gameObject.SetActive(false);
     }
 }
