@@ -64,11 +64,6 @@ public static class Application
     public static void Quit() => quitRequested = true;
 
     /// <summary>Screen size in pixels (the reference 1080×1920 headless; the window's size when windowed).</summary>
-    /// <summary>
-    /// Set while the game answers Esc itself (a battle's pause panel): the window then does not ask about quitting.
-    /// </summary>
-    public static bool gameTakesEscape;
-
     /// <summary>Whether the window has the keyboard (always, headless).</summary>
     public static bool isFocused = true;
 

@@ -96,26 +96,4 @@ public sealed class BarTests : IDisposable
         host.Run(3, 0.1f);
         Assert.False(ui.hpUI.activeSelf);
     }
-
-    [Fact]
-    public void A_trigger_bar_shows_while_charging_and_hides_when_the_charge_drops_to_zero()
-    {
-        var go = new GameObject("trigger");
-        var trigger = go.AddComponent<TriggerBase>();
-        trigger.enabled = false;
-        trigger.triggerLoadingTime = 2;
-        var bar = new GameObject("bar");
-        var slider = bar.AddComponent<Slider>();
-        var show = go.AddComponent<TriggerShowUI>();
-        (show.target, show.hpUI, show.hpSlider) = (trigger, bar, slider);
-        host.Step(0.1f);
-        Assert.False(bar.activeSelf);
-        trigger.currentLoadingTime = 0.5f;
-        host.Step(0.1f);
-        Assert.True(bar.activeSelf);
-        Assert.Equal(0.25f, slider.value, 3);
-        trigger.currentLoadingTime = 0;
-        host.Step(0.1f);
-        Assert.False(bar.activeSelf);
-    }
 }

@@ -73,6 +73,23 @@ public class SavedProgressTests : ProgressFixture
         Assert.Equal(new[] { 1001, 1004, 1005 }, DataManager.Instance.GetHeros());
     }
 
+    sealed class CountingStore : KeyValueStore
+    {
+        public int Writes;
+        protected override void Persist() => Writes++;
+    }
+
+    [Fact]
+    public void A_list_and_its_count_or_a_dictionary_and_its_marker_reach_the_store_in_one_write()
+    {
+        var store = new CountingStore();
+        UseStore(store);
+        DataManager.SaveIntList("herosKey", [1001, 1003]);
+        Assert.Equal(1, store.Writes);
+        DataManager.SaveDictionary("herosLevelKey", new Dictionary<int, int> { [1001] = 2 });
+        Assert.Equal(2, store.Writes);
+    }
+
     [Fact]
     public void List_helpers_write_the_numbers_and_the_count()
     {

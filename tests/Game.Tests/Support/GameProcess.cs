@@ -14,10 +14,10 @@ public static class GameProcess
         BattleManager.ResetForTests();
         InputManager.ResetForTests();
         Controls.ResetForTests();
+        GameSettings.ResetForTests();
         EventManager.ResetForTests();
         MissionManager.ResetForTests();
         WaveManager.ResetForTests();
-        BattleManager.LowPerformanceDevice = false;
         UnitBase.ClearListenersForTests();
         GameUtils.ClearListenersForTests();
         GameUtils.ResetPlayerPosForTests();
@@ -26,9 +26,18 @@ public static class GameProcess
         CombatSound.ClearListenersForTests();
         AttributeUnit.ClearLevelUpCueForTests();
         SandboxFight.ResetForTests();
+        ZQSoundManager.ResetForTests();
+        SoundUtils.ClearListenersForTests();
+        DeviceUtils.ResetForTests();
+        SystemInfo.UseNeutralProfile();
+        GameInfoLogUtils.SendGameInfoLog = null;
+        SDKAgent.Sink = null;
+        TriggerBase.ClearFiredCount();
+        TriggerBase.Live.Clear();
         GameMain.Instance = null;
         GameMain.BootScene = null;
         GameMain.BootMission = null;
+        DeviceUtils.CurLevel = DeviceUtils.PerformanceLevel.VeryLow;
         GameMain.LanguageOverride = null;
     }
 }

@@ -1,15 +1,19 @@
 using Engine;
 
 /// <summary>
-/// Desktop habits on top of the touch HUD: the pause action (Esc, P, a pad's Start) opens and closes the settings
-/// panel and backs out of a story dialogue first; the lead-change action changes the lead; the game pauses when
-/// the window loses focus. While a battle runs the game answers Esc, not the window's quit question.
+/// Desktop habits on top of the touch HUD, through the bound controls: pause (Esc, P, a pad's Start) opens and
+/// closes the settings panel (and backs out of a story dialogue first), change lead (Space, Tab, a pad's Y)
+/// changes the lead, and the game pauses when the window loses focus.
 /// </summary>
 public sealed partial class BattleUI
 {
     public UIDialogue? dialogue;
 
     [Transient] bool wasFocused = true;
+    [Transient] Func<bool>? escapeClaim;
+
+    // In a mission Esc pauses: the window must not take it for its quit question.
+    bool EscapeIsMine() => m_IsPlaying;
 
     void PauseKeys()
     {
@@ -17,10 +21,13 @@ public sealed partial class BattleUI
         bool focused = Application.isFocused;
         bool lostFocus = wasFocused && !focused;
         wasFocused = focused;
-        if (ended) return;
+        // The settings screen over the panel hears Esc first; the same press must not close the panel too.
+        if (ended || SettingsScreen.IsOpen) return;
         var controls = Controls.Instance;
         bool dialogueOpen = dialogue is not null && dialogue.IsOpen;
-        if (controls.Pressed(ControlAction.Pause))
+        // The pause action (Esc, P, a pad's Start, or whatever the player bound) opens and closes the panel;
+        // Back closes it too, and ends a story dialogue first.
+        if (controls.Pressed(ControlAction.Pause) || (controls.Pressed(ControlAction.Back) && (IsSetUIOpen || dialogueOpen)))
         {
             if (dialogueOpen) dialogue!.DoEnd();
             else if (IsSetUIOpen) CloseSetUI();
@@ -28,6 +35,6 @@ public sealed partial class BattleUI
             return;
         }
         if (lostFocus && !IsSetUIOpen && !dialogueOpen) ShowSetUI();
-        if (controls.Pressed(ControlAction.ChangeLead) && !IsSetUIOpen && !dialogueOpen) ChangeLead();
+        else if (controls.Pressed(ControlAction.ChangeLead) && !IsSetUIOpen && !dialogueOpen) ChangeLead();
     }
 }

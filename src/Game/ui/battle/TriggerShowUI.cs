@@ -1,22 +1,20 @@
 using Engine;
 
-/// <summary>The progress bar over a level trigger, shown only while the trigger is charging.</summary>
+/// <summary>The bar over a trigger while it charges: hidden until the squad starts loading it, hidden again when the progress drops to 0.</summary>
 public sealed class TriggerShowUI : Behaviour
 {
     public TriggerBase? target;
     public GameObject? hpUI;
-    public Slider? hpSlider;
+    public TriggerGauge? hpSlider;
     public float lastShowTime;
-    public bool isShow;
+    public bool isShow = true;
 
     bool Ready => target != null && hpUI != null && hpSlider != null;
-
-    static float Ratio(TriggerBase t) => t.triggerLoadingTime > 0 ? t.currentLoadingTime / t.triggerLoadingTime : 0;
 
     protected override void Start()
     {
         if (!Ready) return;
-        hpSlider!.value = Ratio(target!);
+        hpSlider!.value = target!.currentLoadingTime / target.triggerLoadingTime;
         HideHPUI();
     }
 
@@ -25,22 +23,23 @@ public sealed class TriggerShowUI : Behaviour
         if (!Ready) return;
         if (target!.currentLoadingTime > 0)
         {
-            hpSlider!.value = Ratio(target);
+            hpSlider!.value = target.currentLoadingTime / target.triggerLoadingTime;
             ShowHP();
         }
-        if (isShow && target.currentLoadingTime == 0) HideHPUI();
+        else if (isShow) HideHPUI();
     }
 
     public void ShowHP()
     {
         lastShowTime = Time.time;
-        hpUI!.SetActive(true);
+        if (isShow) return;
         isShow = true;
+        hpUI!.SetActive(true);
     }
 
     public void HideHPUI()
     {
-        hpUI?.SetActive(false);
         isShow = false;
+        hpUI?.SetActive(false);
     }
 }

@@ -10,6 +10,15 @@ public static class UiBuild
     public static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1), Bottom = new(0.5f, 0),
         TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0);
 
+    /// <summary>An overlay canvas of its own under <paramref name="parent"/>, drawn above lower orders.</summary>
+    public static GameObject Canvas(GameObject parent, string name, int sortingOrder)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        return go;
+    }
+
     public static GameObject Node(GameObject parent, string name)
     {
         var go = new GameObject(name);
