@@ -20,6 +20,9 @@ public sealed class AutoplayPilot : Behaviour
     float nextThink;
     Vector3 want;
     float roamAngle;
+    Vector3 lastRoamPos;
+    float stuckCheckAt, sideUntil;
+    float side = 1;
 
     protected override void Start() => squad = GetComponent<Player>();
 
@@ -59,8 +62,28 @@ public sealed class AutoplayPilot : Behaviour
             // In range: circle the target slowly so the squad does not stand in incoming fire.
             return MathX.RotateYaw(to, 90) * 0.6f;
         }
-        roamAngle += 35;
-        return MathX.RotateYaw(Vector3.UnitZ, roamAngle);
+        return Roam(pos);
+    }
+
+    // Levels run north from the start: with nothing in reach the squad heads on that way, weaving a little, and
+    // turns aside for a while when a wall or a closed door holds it where it is.
+    Vector3 Roam(Vector3 pos)
+    {
+        float now = Time.time;
+        if (now >= stuckCheckAt)
+        {
+            bool stuck = Vector3.DistanceSquared(pos, lastRoamPos) < 0.25f;
+            lastRoamPos = pos;
+            stuckCheckAt = now + 2;
+            if (stuck)
+            {
+                sideUntil = now + 1.5f;
+                side = -side;
+            }
+        }
+        if (now < sideUntil) return MathX.RotateYaw(Vector3.UnitZ, 100 * side);
+        roamAngle += 0.25f;
+        return MathX.RotateYaw(Vector3.UnitZ, MathF.Sin(roamAngle) * 40);
     }
 
     static Vector3 Flat(Vector3 v)

@@ -30,5 +30,10 @@ public static class GameProcess
         GameMain.BootScene = null;
         GameMain.BootMission = null;
         GameMain.LanguageOverride = null;
+        CampaignPilot.ResetForTests();
+        Autoplay.Campaign = false;
+        Autoplay.Enabled = false;
+        StageUI.StageUIDic.Clear();
+        ZQUIUtils.NeedShowRoleID = 0;
     }
 }

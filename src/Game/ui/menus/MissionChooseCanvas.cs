@@ -27,8 +27,17 @@ public sealed partial class MissionChooseCanvas : Behaviour
     /// <summary>Raised by the settings button; the settings screen listens. Without a listener the controls overlay opens.</summary>
     public static Action? ShowSettingsUI;
 
+    /// <summary>The screen while it is up, for the campaign pilot.</summary>
+    public static MissionChooseCanvas? Current { get; private set; }
+
+    protected override void OnDestroy()
+    {
+        if (Current == this) Current = null;
+    }
+
     protected override void Awake()
     {
+        Current = this;
         var go = new GameObject("MenuCanvas");
         go.transform.SetParent(transform, false);
         var canvas = go.AddComponent<Canvas>();

@@ -30,6 +30,7 @@ public sealed class MissionChooseUI : Behaviour
         ZQUIUtils.ShowEnergyTipsUI += onEnergyTips;
         ZQUIUtils.ShowTipsUI += onTips;
         ShowStageBase();
+        if (Autoplay.Campaign) CampaignPilot.Ensure();
         if (ZQUIUtils.NeedShowRoleID != 0)
         {
             ShowGetHeroUI(ZQUIUtils.NeedShowRoleID);
