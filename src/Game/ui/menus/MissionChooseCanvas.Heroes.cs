@@ -124,11 +124,14 @@ public sealed partial class MissionChooseCanvas
         }
 
         // Level-up and star-up toggles.
-        var group = Box(panel, "Toggles", Top, new Vector2(0, -810), new Vector2(700, 100)).AddComponent<ToggleGroup>();
+        var group = Box(panel, "Toggles", Top, new Vector2(0, -810), new Vector2(700, 100));
         detail.toggleLevelUp = ViewToggle(group, "ToggleLevelUp", -180, "UI_rolestar7", out detail.toggleLevelUpTXT1, out detail.toggleLevelUpTXT2, out detail.NewRed1);
         detail.toggle2 = ViewToggle(group, "ToggleStarUp", 180, "UI_rolestar2", out detail.toggle2TXT1, out detail.toggle2TXT2, out detail.NewRed2);
-        detail.toggleLevelUp.isOn = true;
-        detail.toggleLevelUp.onValueChanged.AddListener(_ => detail.OnToggleLevelUpValueChanged());
+        detail.toggleLevelUp.SetIsOnWithoutNotify(true);
+        detail.toggle2.SetIsOnWithoutNotify(false);
+        // One of the two is always on: turning one on turns the other off, and the one that is on stays on.
+        Pair(detail.toggleLevelUp, detail.toggle2, detail.OnToggleLevelUpValueChanged);
+        Pair(detail.toggle2, detail.toggleLevelUp, detail.OnToggleLevelUpValueChanged);
 
         // Attributes: the level view's current values, the star view's rates now and after the next step.
         detail.AttributeObj = Box(panel, "Attributes", Top, new Vector2(0, -930), new Vector2(900, 160));
@@ -185,12 +188,18 @@ public sealed partial class MissionChooseCanvas
         return detail;
     }
 
-    static Toggle ViewToggle(ToggleGroup group, string name, float x, string key, out GameObject off, out GameObject on, out GameObject red)
+    static void Pair(Toggle self, Toggle other, Action changed) => self.onValueChanged.AddListener(on =>
     {
-        var go = Box(group.gameObject, name, Centre, new Vector2(x, 0), new Vector2(320, 100));
+        if (on) other.SetIsOnWithoutNotify(false);
+        else if (!other.isOn) self.SetIsOnWithoutNotify(true);
+        changed();
+    });
+
+    static Toggle ViewToggle(GameObject group, string name, float x, string key, out GameObject off, out GameObject on, out GameObject red)
+    {
+        var go = Box(group, name, Centre, new Vector2(x, 0), new Vector2(320, 100));
         var bg = Image(go, UiStyle.Hex(0x2B3646), UiStyle.ButtonRadius, raycast: true);
         var t = go.AddComponent<Toggle>();
-        t.group = group;
         t.targetGraphic = bg;
         var onGo = Fill(go, "On");
         Image(onGo, UiStyle.Gold, UiStyle.ButtonRadius);

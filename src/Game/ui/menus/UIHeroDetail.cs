@@ -47,6 +47,8 @@ public sealed partial class UIHeroDetail : Behaviour
     /// <summary>Raised after a paid upgrade: role, the new level or star step, gold and shards spent (the telemetry reporter listens).</summary>
     public static event Action<HeroUpgradeReport>? Upgraded;
 
+    internal static void ClearListenersForTests() => Upgraded = null;
+
     const int Gold = 1;
     const int FirstHero = 1001;
 
