@@ -6,6 +6,7 @@ namespace Engine.Raylib;
 /// <summary>
 /// Mirrors the engine's playing voices on the audio device: a voice that starts gets a sound of its own (an
 /// alias of its clip, so one clip can sound many times at once), and the sound stops when the voice does.
+/// Long clips (music) are streamed from their file instead of decoded whole, one stream per clip.
 /// Without an audio device everything is silently skipped after one log line.
 /// </summary>
 internal sealed class AudioPlayer : IDisposable
@@ -24,7 +25,19 @@ internal sealed class AudioPlayer : IDisposable
     readonly List<AudioVoice> ended = new();
     readonly Stack<Playing> sparePlaying = new();
     readonly HashSet<AudioClip> broken = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<AudioClip, Streamed> streams = new(ReferenceEqualityComparer.Instance);
     bool ready;
+
+    /// <summary>Clips longer than this many seconds are streamed.</summary>
+    public const float StreamAbove = 10f;
+
+    sealed class Streamed
+    {
+        public Music Music;
+        public int Serial;
+        public bool Seen;
+        public bool Playing;
+    }
 
     public bool Init()
     {
@@ -59,6 +72,7 @@ internal sealed class AudioPlayer : IDisposable
         if (!ready) return;
         float master = AudioListener.pause ? 0 : AudioListener.volume;
         foreach (var p in playing.Values) p.Seen = false;
+        foreach (var s in streams.Values) s.Seen = false;
         for (int i = 0; i < AudioSource.ActiveCount; i++)
         {
             var src = AudioSource.ActiveAt(i);
@@ -72,11 +86,52 @@ internal sealed class AudioPlayer : IDisposable
             if (!p.Seen) ended.Add(voice);
         foreach (var voice in ended) Release(voice);
         ended.Clear();
+        foreach (var s in streams.Values)
+        {
+            if (!s.Seen && s.Playing) { StopMusicStream(s.Music); s.Playing = false; }
+            if (s.Playing) UpdateMusicStream(s.Music);
+        }
+    }
+
+    void TrackStream(AudioVoice v, float sourceVolume)
+    {
+        var clip = v.clip!;
+        if (!streams.TryGetValue(clip, out var s))
+        {
+            if (broken.Contains(clip) || clip.filePath is null) return;
+            var music = LoadMusicStream(clip.filePath);
+            if (!IsMusicValid(music))
+            {
+                broken.Add(clip);
+                Log.Error($"Music could not be opened: {clip.filePath}");
+                return;
+            }
+            streams[clip] = s = new Streamed { Music = music, Serial = -1 };
+        }
+        s.Seen = true;
+        s.Music.Looping = v.loop;
+        if (s.Serial != v.serial || !s.Playing)
+        {
+            // A voice started again from the top restarts the stream.
+            StopMusicStream(s.Music);
+            PlayMusicStream(s.Music);
+            if (v.time > 0.05f) SeekMusicStream(s.Music, v.time);
+            s.Serial = v.serial;
+            s.Playing = true;
+        }
+        SetMusicVolume(s.Music, sourceVolume * v.volume);
+        if (v.paused) PauseMusicStream(s.Music);
+        else ResumeMusicStream(s.Music);
     }
 
     void Track(AudioVoice v, float sourceVolume)
     {
         if (!v.playing || v.clip is null) return;
+        if (v.clip.length > StreamAbove)
+        {
+            TrackStream(v, sourceVolume);
+            return;
+        }
         if (playing.TryGetValue(v, out var p) && p.Serial != v.serial)
         {
             Release(v);
@@ -138,6 +193,8 @@ internal sealed class AudioPlayer : IDisposable
         foreach (var p in playing.Values) { StopSound(p.Sound); UnloadSoundAlias(p.Sound); }
         foreach (var s in spareAliases.Values) foreach (var a in s) UnloadSoundAlias(a);
         foreach (var s in clips.Values) UnloadSound(s);
+        foreach (var s in streams.Values) { StopMusicStream(s.Music); UnloadMusicStream(s.Music); }
+        streams.Clear();
         playing.Clear();
         spareAliases.Clear();
         clips.Clear();

@@ -6,7 +6,7 @@ using RlMouse = Raylib_cs.MouseButton;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Copies the keyboard and mouse into the host's input (mouse in pixels from the bottom-left). Every change seen is
+/// Copies the keyboard, mouse and gamepad into the host's input (mouse in picture pixels from its bottom-left). Every change seen is
 /// queued, not just the state at the frame's start: keys through the window's press queue, which keeps a tap that
 /// came and went between two polls, and buttons by sampling after each of the extra polls the runner makes during
 /// a slow frame.
@@ -29,7 +29,10 @@ internal sealed class KeyMap
     }
     static readonly RlMouse[] buttons = [RlMouse.Left, RlMouse.Right, RlMouse.Middle];
 
+    readonly Letterbox box;
     readonly bool[] keyDown = new bool[keys.Length];
+
+    public KeyMap(Letterbox box) => this.box = box;
     readonly bool[] buttonDown = new bool[buttons.Length];
 
     /// <summary>Some key (mapped or not) or button went down since <see cref="ClearAnyPress"/>.</summary>
@@ -87,9 +90,6 @@ internal sealed class KeyMap
         }
     }
 
-    static Vector2 Pointer()
-    {
-        var m = GetMousePosition();
-        return new Vector2(m.X, GetScreenHeight() - m.Y);
-    }
+    // In the picture's pixels from its bottom-left, wherever the letterbox put it in the window.
+    Vector2 Pointer() => box.Pointer(GetMousePosition());
 }

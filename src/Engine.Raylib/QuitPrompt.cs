@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Esc in the window: a band across the screen asks whether to quit; a second Esc or Enter quits, any other key or
-/// click stays. The game does not run while it asks. Drawn as UI objects over everything else.
+/// Esc in the window, when the game has not claimed it: a band across the screen asks whether to quit; a second Esc
+/// or Enter quits, any other key or click stays. The game does not run while it asks. Drawn as UI objects over
+/// everything else.
 /// </summary>
 internal sealed class QuitPrompt(Func<string>? question) : IDisposable
 {
@@ -20,7 +21,7 @@ internal sealed class QuitPrompt(Func<string>? question) : IDisposable
         bool esc = input.keyPressed[(int)Key.Escape], enter = input.keyPressed[(int)Key.Enter];
         if (!Showing)
         {
-            if (esc)
+            if (esc && !Window.escapeTaken)
             {
                 Show();
                 // The Esc that asked is the prompt's, not the game's.

@@ -42,7 +42,7 @@ internal sealed class UiRenderer : IDisposable
     {
         if (camera is null) return;
         font.Refresh();
-        screenH = GetScreenHeight();
+        screenH = Application.screenHeight;   // the picture's height, offscreen or not
         Collect(world: true);
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -57,7 +57,7 @@ internal sealed class UiRenderer : IDisposable
     public void Draw()
     {
         font.Refresh();
-        screenH = GetScreenHeight();
+        screenH = Application.screenHeight;   // the picture's height, offscreen or not
         Collect(world: false);
         for (int i = 0; i < canvases.Count; i++) Visit(canvases[i].gameObject, canvases[i].scaleFactor);
     }

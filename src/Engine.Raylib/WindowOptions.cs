@@ -7,6 +7,9 @@ public sealed class WindowOptions
     /// <summary>Window size in pixels; 0 fits the reference 1080 × 1920 portrait into the screen.</summary>
     public int Width;
     public int Height;
+    /// <summary>Window position on the desktop; kept only when it lands on a connected monitor.</summary>
+    public int? X;
+    public int? Y;
     /// <summary>Stop after this many frames (0: no limit).</summary>
     public int MaxFrames;
     /// <summary>Stop after this many seconds of unscaled game time, the clock a headless run counts (0: no limit).</summary>

@@ -6,8 +6,9 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Runs a host in a portrait window: input in, one host step, audio, then the main camera's view and the UI.
-/// F11 toggles fullscreen; Esc asks whether to quit. Returns when the window closes, the game quits, or a frame or
-/// time limit is reached; with a screenshot path, the final frame is saved there.
+/// F11 toggles fullscreen; Esc asks whether to quit when the game has no use for it. The picture keeps its portrait
+/// shape in a window of any shape. Returns when the window closes, the game quits, or a frame or time limit is
+/// reached; with a screenshot path, the final frame is saved there.
 /// </summary>
 public static class WindowRunner
 {
@@ -15,15 +16,20 @@ public static class WindowRunner
 
     /// <summary>
     /// Why no window can open here, or null. Asked before the window library is touched: without a display it
-    /// does not fail cleanly.
+    /// crashes the process instead of failing.
     /// </summary>
     public static string? DisplayProblem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
-        return "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are empty); run it under xvfb-run " +
-               "(xvfb-run -a -s \"-screen 0 1080x1920x24\" ...) or add --headless";
+        const string WayOut = "; run it under xvfb-run (xvfb-run -a -s \"-screen 0 1080x1920x24\" ...) or add --headless";
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        // The window library speaks X11: a Wayland session serves it through XWayland, which sets DISPLAY.
+        if (string.IsNullOrEmpty(display))
+            return (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are empty)"
+                : "no X display to open a window on (DISPLAY is empty; the window needs X11 or XWayland)") + WayOut;
+        if (X11Probe.Answers(display) == false) return $"the display {display} does not answer" + WayOut;
+        return null;
     }
 
     /// <summary>Returns the number of frames run; 0 when the window could not be opened (already logged).</summary>
@@ -54,8 +60,11 @@ public static class WindowRunner
         ui.Init(options.Fonts);
         var audio = new AudioPlayer();
         audio.Init();
-        var keyMap = new KeyMap();
+        using var box = new Letterbox();
+        var keyMap = new KeyMap(box);
         var quit = new QuitPrompt(options.QuitQuestion);
+        var control = new WindowControl();
+        control.Init();
 
         int frames = 0;
         int fps = int.MinValue;
@@ -68,11 +77,11 @@ public static class WindowRunner
                     fps = Application.targetFrameRate;
                     SetTargetFPS(Math.Max(0, fps));
                 }
-                Application.screenWidth = Math.Max(1, GetScreenWidth());
-                Application.screenHeight = Math.Max(1, GetScreenHeight());
+                box.Update();
                 Application.isFocused = IsWindowFocused();
                 keyMap.Sample(host.Input);
-                if (host.Input.keyPressed[(int)Key.F11]) ToggleBorderlessWindowed();
+                if (host.Input.keyPressed[(int)Key.F11]) Window.fullscreen = !Window.fullscreen;
+                control.Update();
                 if (quit.Answer(host.Input, keyMap) == QuitPrompt.Outcome.Quit) break;
                 if (!quit.Showing)
                 {
@@ -81,7 +90,7 @@ public static class WindowRunner
                     keyMap.PollAndSample(host.Input);
                 }
                 audio.Update();
-                DrawFrame(scene, ui, keyMap, host.Input, null);
+                DrawFrame(scene, ui, box, keyMap, host.Input, null);
                 frames++;
                 if (frames % 300 == 0) { scene.Sweep(); textures.Sweep(); ui.Sweep(); }
                 if (options.Stop is { } stop && stop()) break;
@@ -89,7 +98,7 @@ public static class WindowRunner
                 if (options.MaxSeconds > 0 && Time.unscaledTimeAsDouble >= options.MaxSeconds - 1e-9) break;
             }
             // The state the run ended on, drawn once more into the file.
-            if (options.ScreenshotPath is { Length: > 0 } shot) DrawFrame(scene, ui, null, null, shot);
+            if (options.ScreenshotPath is { Length: > 0 } shot) DrawFrame(scene, ui, box, null, null, shot);
         }
         finally
         {
@@ -117,14 +126,27 @@ public static class WindowRunner
             if (mw > 0 && mh > 0) SetWindowPosition((mw - w) / 2, Math.Max(0, (mh - h) / 2));
         }
         SetWindowSize(w, h);
-        SetWindowMinSize(180, 320);
+        SetWindowMinSize(WindowControl.MinWidth, WindowControl.MinHeight);
+        if (options.X is { } x && options.Y is { } y && OnSomeMonitor(x, y, w)) SetWindowPosition(x, y);
     }
 
-    static void DrawFrame(SceneRenderer scene, UiRenderer ui, KeyMap? keyMap, InputState? input, string? screenshot)
+    // A saved position may belong to a monitor that is gone: the title bar must land on one that is here.
+    static bool OnSomeMonitor(int x, int y, int w)
+    {
+        int px = x + Math.Min(w / 2, 100), py = y + 10;
+        for (int i = 0; i < GetMonitorCount(); i++)
+        {
+            var m = GetMonitorPosition(i);
+            if (px >= m.X && py >= m.Y && px < m.X + GetMonitorWidth(i) && py < m.Y + GetMonitorHeight(i)) return true;
+        }
+        return false;
+    }
+
+    static void DrawFrame(SceneRenderer scene, UiRenderer ui, Letterbox box, KeyMap? keyMap, InputState? input, string? screenshot)
     {
         BeginDrawing();
         var cam = Camera.main;
-        ClearBackground(Convert.Colour(cam is not null ? cam.backgroundColor : Color.black));
+        box.Begin(Convert.Colour(cam is not null ? cam.backgroundColor : Color.black));
         if (cam is not null) scene.Draw(cam);
         if (keyMap is not null && input is not null)
         {
@@ -133,6 +155,7 @@ public static class WindowRunner
         }
         ui.DrawWorld(cam);
         ui.Draw();
+        box.End();
         if (screenshot is not null) Save(screenshot);
         EndDrawing();
     }

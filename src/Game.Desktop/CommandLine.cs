@@ -18,6 +18,9 @@ public sealed class CommandLine
     public int Seed = 12345;
     public bool CheckContent;
     public bool Help;
+    public int? Width;
+    public int? Height;
+    public bool Fullscreen;
 
     /// <summary>About eleven days: a limit beyond it is a typo, and its frame count would not fit.</summary>
     public const double MaxSeconds = 1_000_000;
@@ -38,6 +41,9 @@ public sealed class CommandLine
           --lang 0|1          text language: 0 Chinese, 1 English
           --seed N            seed of the random generator
           --check-content     check the content and exit (non-zero with one line per finding)
+          --width N           window width in pixels (this run only; 180 to 16384)
+          --height N          window height in pixels (this run only; 320 to 16384)
+          --fullscreen        start fullscreen
           --help              show this text
         A run ends with one JSON line; its "time" is the same unscaled game time as --seconds, "gameTime" the
         scaled one. Bad options exit with code 2. In the window, Esc asks whether to quit.
@@ -80,6 +86,9 @@ public sealed class CommandLine
                         throw new UsageException("--seed takes an integer");
                     break;
                 case "--check-content": c.CheckContent = true; break;
+                case "--width": c.Width = IntIn(a, Next(), 180, 16384); break;
+                case "--height": c.Height = IntIn(a, Next(), 320, 16384); break;
+                case "--fullscreen": c.Fullscreen = true; break;
                 case "--help": case "-h": c.Help = true; break;
                 default: throw new UsageException($"unknown option {Shown(a)}");
             }
@@ -92,6 +101,10 @@ public sealed class CommandLine
     static int PositiveInt(string option, string value) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0
             ? n : throw new UsageException($"{option} takes a positive integer, not {Shown(value)}");
+
+    static int IntIn(string option, string value, int min, int max) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
+            ? n : throw new UsageException($"{option} takes an integer from {min} to {max}, not {Shown(value)}");
 
     static double PositiveSeconds(string option, string value)
     {
@@ -108,7 +121,7 @@ public sealed class CommandLine
             : value;
 
     /// <summary>A value as a message can show it: control characters escaped, very long ones cut.</summary>
-    internal static string Shown(string value, int max = 80)
+    public static string Shown(string value, int max = 80)
     {
         var sb = new System.Text.StringBuilder();
         foreach (char ch in value.Length > max ? value[..max] : value)

@@ -27,6 +27,32 @@ public static class Program
 
     static int Run(string[] args)
     {
+        var start = Prepare(args, Console.Out, Console.Error);
+        return start.Exit ?? Play(start);
+    }
+
+    /// <summary>What start-up settled before the game runs: an exit code, or the folders to run with.</summary>
+    public sealed record Start(int? Exit, CommandLine? Options = null, string ContentRoot = "", string DataDir = "");
+
+    /// <summary>
+    /// Everything that can refuse a run, before the game starts: options, folders, content, scene and display.
+    /// Writes its one line (and the usage) to <paramref name="err"/>; the help and --check-content go to <paramref name="output"/>.
+    /// </summary>
+    public static Start Prepare(string[] args, TextWriter output, TextWriter err)
+    {
+        Start Usage(string message)
+        {
+            err.WriteLine("Fireteam: " + message);
+            err.WriteLine(CommandLine.Usage);
+            return new Start(BadOption);
+        }
+        Start Fail(int code, string message)
+        {
+            if (code == BadOption) return Usage(message);
+            err.WriteLine("Fireteam: " + message);
+            return new Start(code);
+        }
+
         CommandLine options;
         try
         {
@@ -38,8 +64,8 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
-            return Ok;
+            output.WriteLine(CommandLine.Usage);
+            return new Start(Ok);
         }
 
         string contentRoot;
@@ -49,20 +75,27 @@ public static class Program
         }
         catch (Exception e) when (StartupChecks.IsPathFault(e))
         {
-            return Usage($"--content {CommandLine.Shown(options.ContentDir ?? "")}: {e.Message}");
+            return Usage($"--content {CommandLine.Shown(options.ContentDir ?? "")}: {CommandLine.Shown(e.Message, 200)}");
         }
         int contentFault = options.ContentDir is null ? Failure : BadOption;
-        if (!Directory.Exists(contentRoot)) return Fail(contentFault, $"no content folder at {contentRoot}");
-        if (options.CheckContent) return CheckContent(contentRoot);
+        if (!Directory.Exists(contentRoot)) return Fail(contentFault, $"no content folder at {CommandLine.Shown(contentRoot, 200)}");
+        if (options.CheckContent) return new Start(CheckContent(contentRoot, output));
         var missing = StartupChecks.MissingContent(contentRoot);
         if (missing.Count > 0)
-            return Fail(contentFault, $"{contentRoot} is not a content folder: {StartupChecks.Count(missing.Count, "file")} missing: {string.Join(", ", missing)}");
+            return Fail(contentFault, $"{CommandLine.Shown(contentRoot, 200)} is not a content folder: {StartupChecks.Count(missing.Count, "file")} missing: {string.Join(", ", missing)}");
         if (options.Scene is { } scene && StartupChecks.UnknownScene(contentRoot, scene) is { } unknown) return Usage(unknown);
         if (options.Screenshot is { } shot && StartupChecks.ScreenshotProblem(shot) is { } badShot) return Usage(badShot);
         if (StartupChecks.DataFolderProblem(options.DataDir, out var dataDir) is { } badData)
             return options.DataDir is null ? Fail(Failure, badData) : Usage(badData);
         if (!options.Headless && WindowRunner.DisplayProblem() is { } noDisplay) return Fail(Failure, noDisplay);
+        return new Start(null, options, contentRoot, dataDir);
+    }
 
+    static int Play(Start start)
+    {
+        var options = start.Options!;
+        var contentRoot = start.ContentRoot;
+        var dataDir = start.DataDir;
         using var logFile = new LogFile(Path.Combine(dataDir, "fireteam.log"));
         openLog = logFile;
         Log.SetSinks(Log.ConsoleSink, logFile.Write);
@@ -70,6 +103,8 @@ public static class Program
         Prefs.Store = new FileKeyValueStore(dataDir);
         // Headless runs keep the fixed profile so they behave alike on every machine.
         if (!options.Headless) DesktopProfile.Read();
+        using var events = new EventLogFile(Path.Combine(dataDir, "events.jsonl"));
+        SDKAgent.Sink = events;
 
         GameMain.LanguageOverride = options.Language;
         GameMain.BootMission = options.Mission;
@@ -106,26 +141,19 @@ public static class Program
         }
     }
 
-    static int Usage(string message)
-    {
-        Console.Error.WriteLine("Fireteam: " + message);
-        Console.Error.WriteLine(CommandLine.Usage);
-        return BadOption;
-    }
-
     static int Fail(int code, string message)
     {
         Console.Error.WriteLine("Fireteam: " + message);
         return code;
     }
 
-    static int CheckContent(string contentRoot)
+    static int CheckContent(string contentRoot, TextWriter output)
     {
         // Every fault comes back as a finding line; the log would print the loader's errors a second time.
         Log.SetSinks();
         var findings = ContentLint.Run(contentRoot);
-        foreach (var f in findings) Console.WriteLine(f);
-        Console.WriteLine(findings.Count == 0 ? "content ok" : $"{findings.Count.ToString(CultureInfo.InvariantCulture)} finding(s)");
+        foreach (var f in findings) output.WriteLine(f);
+        output.WriteLine(findings.Count == 0 ? "content ok" : $"{findings.Count.ToString(CultureInfo.InvariantCulture)} finding(s)");
         return findings.Count == 0 ? Ok : Failure;
     }
 }

@@ -23,6 +23,7 @@ DEFAULT, TERRAIN2, TERRAIN3, TERRAIN4, TERRAIN5, DEL_ENEMY_BULLET = 0, 14, 15, 1
 # What blocks walking (the squad's and the units' movers use the same mask).
 OBSTACLE_MASK = (1 << DEFAULT) | (1 << TERRAIN2) | (1 << TERRAIN3) | (1 << TERRAIN4)
 SWAP_FOLDER = "Materials/Scenes/Material/"
+EDGE_KINDS = ("house", "tent", "tower")
 
 
 def r3(v):
@@ -161,7 +162,12 @@ def level(t):
     n = 0
     for (kind, count, radius) in t["scatter"]:
         for _ in range(count):
-            at = lay.place(radius)
+            # Tall props stand along the sides: in the middle they would hide the fight from the camera.
+            x_range = None
+            if kind in EDGE_KINDS:
+                inner = half_w - radius - 3.5
+                x_range = (inner, half_w - 1) if rng.random() < 0.5 else (-half_w + 1, -inner)
+            at = lay.place(radius, x_range=x_range)
             if at is None:
                 continue
             n += 1
@@ -218,8 +224,8 @@ def scatter_piece(kind, name, at, rng, t):
                 blocker(name + " Block", [x, 0, z], [1.6 * s, 2, 1.3 * s], TERRAIN3)]
     if kind == "house":
         yaw = rng.choice([0, 90, 180, 270])
-        size = [6.4, 4.4, 5.2] if yaw in (0, 180) else [5.2, 4.4, 6.4]
-        return [prop("Prefabs/Env/House", name, [x, 0, z], yaw, 2.0), blocker(name + " Block", [x, 0, z], size, DEFAULT)]
+        size = [4.8, 3.3, 3.9] if yaw in (0, 180) else [3.9, 3.3, 4.8]
+        return [prop("Prefabs/Env/House", name, [x, 0, z], yaw, 1.5), blocker(name + " Block", [x, 0, z], size, DEFAULT)]
     if kind == "tent":
         yaw = rng.choice([0, 90])
         size = [3.3, 2.2, 4.5] if yaw == 0 else [4.5, 2.2, 3.3]

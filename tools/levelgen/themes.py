@@ -114,7 +114,7 @@ THEMES = [
      "wall": {"height": 2.5, "color": "#7C8591"},
      "palette": {"cover": "#A9A59C", "block": "#7C8591"},
      "keep_clear": [(0, 0, 4.2), (0, 12, 4.2), (0, -14, 4.2)],
-     "scatter": [("house", 6, 4.2), ("fence", 5, 2.2), ("barrels", 5, 1.0), ("cover", 6, 2.0), ("tree", 6, 1.2),
+     "scatter": [("house", 8, 3.2), ("fence", 5, 2.2), ("barrels", 5, 1.0), ("cover", 6, 2.0), ("tree", 6, 1.2),
                  ("crates", 4, 1.0)],
      "gate": "Barricade"},
     {"scene": "Level2", "seed": 202, "width": 36, "length": 80, "features": bridge_features,

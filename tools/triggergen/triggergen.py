@@ -102,15 +102,21 @@ def emitter(name, c0, c1, rate, life, speed, size, radius, shape="Circle", loop=
     return node(name, pos, components=[fx])
 
 
-def bar(target_ref, oid, y, width=2.2, color=GOLD, show_ui=False):
-    """A bar over the trigger, tilted to face the battle camera; its fill grows from the left."""
+def bar(target_ref, oid, y, width=2.2, color=GOLD, show_ui=None):
+    """A bar over the trigger, tilted to face the battle camera; its fill grows from the left.
+
+    show_ui "always": shown from the start (TriggerShowUI2); "charging": only while the squad loads it (TriggerShowUI).
+    The showing component sits on the bar's holder, so it keeps running while the bar itself is hidden.
+    """
     fill = part("Fill", "Cube", [0, 0, -0.03], [width, 0.22, 0.06], color, glow=True, oid=oid + "Fill", shadows=False)
-    kids = [part("Back", "Cube", [0, 0, 0], [width + 0.16, 0.36, 0.05], SLATE_DARK, shadows=False), fill]
-    comps = [{"type": "TriggerGauge", "fill": {"ref": oid + "Fill"}, "length": num(width)}]
+    body = node("Body", components=[{"type": "TriggerGauge", "fill": {"ref": oid + "Fill"}, "length": num(width)}],
+                children=[part("Back", "Cube", [0, 0, 0], [width + 0.16, 0.36, 0.05], SLATE_DARK, shadows=False), fill],
+                oid=oid)
+    comps = None
     if show_ui:
-        comps.append({"type": "TriggerShowUI2", "target": {"ref": target_ref}, "hpUI": {"ref": oid},
-                      "hpSlider": {"ref": oid}})
-    return node("Bar", [0, y, 0], rot=[-32, 0, 0], components=comps, children=kids, oid=oid)
+        comps = [{"type": "TriggerShowUI2" if show_ui == "always" else "TriggerShowUI", "target": {"ref": target_ref},
+                  "hpUI": {"ref": oid}, "hpSlider": {"ref": oid}}]
+    return node("Bar", [0, y, 0], rot=[-32, 0, 0], components=comps, children=[body])
 
 
 # --- meshes ---------------------------------------------------------------------------------------------------
@@ -239,7 +245,7 @@ def door():
         node("DamageBox", [0, 1.0, -2.0], oid="damage",
              components=[{"type": "BoxCollider", "size": [4.4, 2.0, 3.0]}, {"type": "BoxHit", "PowAttack": 60, "HitEffectID": 0}]),
         effect("Burst", "Prefabs/Effect/Fx_Explosion_Small", [0, 1.4, 0], oid="burst"),
-        bar("self", "bar", 3.8, width=2.6, color=WHITE, show_ui=True),
+        bar("self", "bar", 3.8, width=2.6, color=WHITE, show_ui="always"),
     ])
 
 
@@ -389,7 +395,7 @@ def supply_crate():
     return node("Trigger_SupplyCrate", oid="self", layer=EFFECT_LAYER, components=[
         {"type": "TriggerCreatDrop", "runTime": 0, "triggerType": 1, "triggerLoadingTime": 1.2, "triggerRadius": 2.2,
          "dropID": 14, "itemCreatList": [{"ref": "drop%d" % i} for i in range(4)]}],
-        children=crate("#5E6B4E", GOLD) + markers(4, 2.0) + [bar("self", "bar", 2.2, width=1.8, color=WHITE, show_ui=True)])
+        children=crate("#5E6B4E", GOLD) + markers(4, 2.0) + [bar("self", "bar", 2.2, width=1.8, color=WHITE, show_ui="charging")])
 
 
 def mystery_box():
@@ -403,7 +409,7 @@ def mystery_box():
          "itemCreatList": [{"ref": "item%d" % i} for i in range(3)]}], children=[
         part("Box", "Cube", [0, 0.5, 0], [1.0, 1.0, 1.0], "#7E57C2"),
         part("Mark", "Cube", [0, 0.5, -0.51], [0.3, 0.5, 0.02], GOLD, glow=True),
-        bar("self", "bar", 1.9, width=1.6, color="#B08CFF", show_ui=True)] + items)
+        bar("self", "bar", 1.9, width=1.6, color="#B08CFF", show_ui="charging")] + items)
 
 
 def recruit():
@@ -415,7 +421,7 @@ def recruit():
         mesh_part("Glow", DISC, [0, 0.04, 0], 1.7, HERO_BLUE + "30"),
         emitter("Motes", "#CFE3FF", HERO_BLUE + "00", rate=14, life=1.2, speed=1.2, size=0.25, radius=1.2,
                 shape="Circle", pos=(0, 0.1, 0)),
-        bar("self", "bar", 3.0, width=2.0, color=HERO_BLUE, show_ui=True)])
+        bar("self", "bar", 3.0, width=2.0, color=HERO_BLUE, show_ui="charging")])
 
 
 def templates():

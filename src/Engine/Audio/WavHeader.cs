@@ -51,6 +51,26 @@ public readonly record struct WavHeader(int Channels, int SampleRate, int BitsPe
         }
     }
 
+    /// <summary>A 16-bit mono PCM file of <paramref name="frames"/> silent frames: header written, samples to fill from byte 44.</summary>
+    public static byte[] NewPcm16Mono(int rate, int frames)
+    {
+        int data = frames * 2;
+        var b = new byte[44 + data];
+        "RIFF"u8.CopyTo(b);
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(4), 36 + data);
+        "WAVEfmt "u8.CopyTo(b.AsSpan(8));
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(16), 16);
+        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(20), 1);
+        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(22), 1);
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(24), rate);
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(28), rate * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(32), 2);
+        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(34), 16);
+        "data"u8.CopyTo(b.AsSpan(36));
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(40), data);
+        return b;
+    }
+
     static void Skip(Stream s, long n, string file, string chunk)
     {
         if (n <= 0) return;

@@ -15,12 +15,6 @@ public sealed partial class BattleManager
     public int frameLast;
     public bool lowFps;
 
-    /// <summary>
-    /// Set once a mission measured a slow device; later missions start with post-processing off. Kept for the
-    /// process, as the device level would be.
-    /// </summary>
-    public static bool LowPerformanceDevice;
-
     const int LowSampleFrames = 24;
     const int SamplesBeforeJudging = 20;
     const int LowAverage = 30;
@@ -57,7 +51,8 @@ public sealed partial class BattleManager
             var cam = Camera.main;
             if (cam != null && cam!.postProcessing)
             {
-                LowPerformanceDevice = true;
+                // Later missions then start with post-processing off too.
+                DeviceUtils.CurLevel = DeviceUtils.PerformanceLevel.VeryLow;
                 cam.postProcessing = false;
                 Log.Info("BattleManager: low frame rate; post-processing (contact shadows) switched off");
             }

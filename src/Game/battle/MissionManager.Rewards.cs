@@ -18,12 +18,12 @@ public sealed partial class MissionManager
         {
             if (data.GetRoleHandGuideKey() == 0) data.SetRoleHandGuideKey(1);
             else if (data.GetTwoGuideKey() == 0) data.SetTwoGuideKey(1);
-            // The defeat sound joins here when the sound manager lands.
+            SoundUtils.PVE_Battle_Fail_Play();
         }
         else if (mission is not null)
         {
             data.ChangeActionPoint(-WinCost, true);
-            // The victory sound joins here when the sound manager lands.
+            SoundUtils.PVE_Battle_Win_Play();
             if (mission.Id >= data.LastIndex) data.LastIndex = mission.Id + 1;
             for (int i = 0; i < mission.SceneAwardRand.Count; i++)
             {
@@ -65,6 +65,6 @@ public sealed partial class MissionManager
             warnedNoSquad = true;
             Log.Warning("MissionManager: the mission ended without a squad; its report carries no position");
         }
-        MissionEndReport?.Invoke(new MissionEndReport(missionId, r, GetUIShowScore(), AllAward, x, z));
+        GameInfoLogUtils.OnEndMission(missionId, r, GetUIShowScore(), AllAward, x, z);
     }
 }

@@ -42,12 +42,6 @@ public sealed partial class MissionManager
     public int MissionGoldNum;
     public bool holdLoad;
 
-    /// <summary>Raised when a mission is entered: its id and the owned heroes (the telemetry reporter listens).</summary>
-    public static event Action<int, IReadOnlyList<int>>? MissionStartReport;
-
-    /// <summary>Raised when a mission ends, after its rewards are banked (the telemetry reporter listens).</summary>
-    public static event Action<MissionEndReport>? MissionEndReport;
-
     const int WinKillAll = 0;
     const int WinSurvive = 1;
     const int WinKillCount = 2;
@@ -98,7 +92,7 @@ public sealed partial class MissionManager
         ListenForLoad();
         InitDropInfo();
         ZQRes.Manager?.LoadScene(CurMissionConfig.SceneName, LoadSceneMode.Single);
-        MissionStartReport?.Invoke(missionId, DataManager.Instance.heros);
+        GameInfoLogUtils.OnStartMission(missionId, DataManager.Instance.heros);
     }
 
     void ListenForLoad()
@@ -126,13 +120,13 @@ public sealed partial class MissionManager
         var cam = Camera.main;
         if (cam != null)
         {
-            if (BattleManager.LowPerformanceDevice) cam!.postProcessing = false;
+            if (DeviceUtils.CurLevel <= DeviceUtils.PerformanceLevel.Low) cam!.postProcessing = false;
             cam!.cullingMask |= LayerUtils.summonLayerMask | LayerUtils.terrain5LayerMask;
         }
-        // The mission's music joins here when the sound manager lands (its Music field, when longer than 2).
         StopListening();
         EventManager.Instance.Clear();
         var mission = CurMissionConfig!;
+        if (mission.Music.Length > 2) SoundUtils.PlayMusic?.Invoke(mission.Music);
         startNeedTime = mission.StartDelay;
         startEventList.AddRange(mission.StartEvent);
         holdStart = true;
@@ -142,16 +136,18 @@ public sealed partial class MissionManager
         AllMonstersNum = WaveManager.Instance.InitWave(mission.WaveGroup);
         tryStart();
         GameUtils.RaiseMissionEnter();
+        SoundUtils.PVE_Battle_Start_Play();
     }
 
-    // Without this the load guard would stay set and refuse every later mission for as long as the game runs.
+    // Without this the load guard would stay set and refuse every later mission for as long as the game runs. The
+    // game's main component takes the player back to the mission selection.
     void OnLoadSceneFailed(string path)
     {
         StopListening();
         holdLoad = false;
-        Log.Error("Mission scene " + path + " could not be loaded; back to the mission selection");
+        Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Mission {0}: its scene {1} could not be loaded",
+            CurMissionConfig?.Id ?? 0, path));
         clearData();
-        ZQRes.Manager?.LoadScene(ChooseScene, LoadSceneMode.Single);
     }
 
     public bool CheckCanStart()
@@ -246,13 +242,10 @@ public sealed partial class MissionManager
     /// <summary>Back to mission selection: every mission object cleans itself up, then the selection scene loads alone.</summary>
     public void LeaveMission()
     {
-        // Stopping the mission's music joins here when the sound manager lands.
+        SoundUtils.StopMusic?.Invoke();
         GameUtils.RaiseMissionLeave();
         WaveManager.Instance.Clear();
         clearData();
         ZQRes.Manager?.LoadScene(ChooseScene, LoadSceneMode.Single);
     }
 }
-
-/// <summary>What the end of a mission reports: its id, result, HUD figure, every reward and where the squad stood.</summary>
-public readonly record struct MissionEndReport(int MissionId, int Result, int Score, IReadOnlyDictionary<int, int> Awards, float X, float Z);

@@ -272,7 +272,7 @@ public sealed class WaveEntity
             if (SceneMatChangeTime >= 0) return;
             if (curWave is { ChangeSceneEnd.Length: > 2 }) GameUtils.SceneMatChange(curWave.ChangeSceneEnd);
             SceneMatChangeed = true;
-            // The map-unlocked sound joins here when the sound manager lands.
+            SoundUtils.SFX_PVE_Map_Unclock_Play();
             return;
         }
         SceneMatChangeTime = 1;

@@ -56,7 +56,7 @@ public static partial class UnitUtils
         }
         float damage = weapon.damageFactorSpeciality * weapon.DamageFactor * attacker.UnitDamageFactor() * MathF.Max(a - d, 0) * addHit;
 
-        if (damage > 0 && target.roleConfig is { FlyDamage: 1 })
+        if (damage > 0 && target.roleConfig is { FlyDamage: 1 } && GameSettings.Instance.DamageNumbers)
             FlyNumManager.Instance.CreatFlyNum((int)damage, Anchor(target, head: true).position, target.unitType == UnitType.Hero ? UiStyle.Enemy : Color.white);
         if (!noDamage) target.TryChangeHP(-damage);
         if (weapon.frozenStrongSpeciality > 0) target.AddFrozen(weapon.frozenStrongSpeciality, weapon.frozenTimeSpeciality);

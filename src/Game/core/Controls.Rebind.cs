@@ -9,8 +9,8 @@ public readonly record struct RebindResult(bool Ok, string Reason)
 
 public sealed partial class Controls
 {
-    /// <summary>Keys the window keeps for itself: the controls overlay and fullscreen.</summary>
-    public static bool IsReserved(Key key) => key is Key.F1 or Key.F11;
+    /// <summary>Keys kept for the controls overlay, the settings and fullscreen.</summary>
+    public static bool IsReserved(Key key) => key is Key.F1 or Key.F10 or Key.F11;
 
     // Moving serves battles and menus alike; pausing and changing the lead only battles; confirm and back only
     // menus. Two actions may share a key when they never listen at the same time, so Esc both pauses a battle

@@ -83,8 +83,10 @@ public sealed class GameMain : Behaviour
         EventManager.Instance.Init();
         DataManager.Instance.Init();
         Controls.Instance.Load();
+        GameSettings.Instance.Load();
         DataManager.Instance.ChooseHero = ChooseHero;
         FlyNumManager.Instance.Init();
+        ZQSoundManager.Instance.Init();
         if (BootScene is { } scene) manager.LoadScene(scene, LoadSceneMode.Single);
         else if (BootMission is { } mission)
         {
@@ -93,6 +95,7 @@ public sealed class GameMain : Behaviour
         }
         else GameUtils.ReturnChooseScene();
         RoleLevelData.Instance.InitLevelLimit();
+        ZQSoundManager.Instance.PlayMusic(ZQSoundManager.StartMusic);
     }
 
     // The font atlas is built once with every text the game can show, instead of growing mid-battle.
@@ -110,6 +113,7 @@ public sealed class GameMain : Behaviour
     {
         heartBeatTime = Time.time + heartBeatInterval;
         HeartBeat?.Invoke();
+        GameInfoLogUtils.OnHeartBeat();
     }
 
     protected override void Update()
@@ -124,6 +128,7 @@ public sealed class GameMain : Behaviour
         {
             heartBeatTime = Time.time + heartBeatInterval;
             HeartBeat?.Invoke();
+            GameInfoLogUtils.OnHeartBeat();
         }
         DemoEngine.UpdateManager.InternalUpdate(Time.deltaTime, Time.time);
         ZQRes.Manager?.UpDateSlowly();
@@ -131,6 +136,7 @@ public sealed class GameMain : Behaviour
         InputManager.Instance.Update(Time.deltaTime);
         MissionManager.Instance.Update(Time.deltaTime);
         BattleManager.Instance.Update(Time.deltaTime);
+        ZQSoundManager.Instance.Update(Time.deltaTime);
     }
 
     protected override void OnDestroy()
@@ -138,6 +144,7 @@ public sealed class GameMain : Behaviour
         if (world is not null) world.sceneLoadFailed -= OnSceneLoadFailed;
         world = null;
         if (Instance == this) Instance = null;
+        ZQSoundManager.Instance.Release();
         if (ZQRes.Manager is { } m)
         {
             m.Release();

@@ -13,14 +13,24 @@ public static partial class GameUtils
     public static List<int> GetSceneDrop(int dropID)
     {
         var result = new List<int>();
+        GetSceneDrop(dropID, result);
+        return result;
+    }
+
+    /// <summary>As above, into the caller's list (cleared first): dying enemies roll without a new list each.</summary>
+    public static void GetSceneDrop(int dropID, List<int> result)
+    {
+        result.Clear();
         var drop = ConfigUtils.GetDropById(dropID);
-        if (drop is null) return result;
+        if (drop is null) return;
         if (drop.DropItemNum <= 0)
             RollIndependent(drop.DropItemId, drop.DropItemRate, drop.DropItemMaxnum, result);
         else
             RollCounted(drop.DropItemId, drop.DropItemRate, drop.DropItemNum, drop.NoRepeat == 1, result);
-        return result;
     }
+
+    static readonly List<int> idsLeft = new();
+    static readonly List<int> ratesLeft = new();
 
     static void RollIndependent(List<int> ids, List<int> rates, int maxNum, List<int> result)
     {
@@ -43,8 +53,10 @@ public static partial class GameUtils
             result.AddRange(ids);
             return;
         }
-        var idsLeft = new List<int>(ids);
-        var ratesLeft = new List<int>(rates);
+        idsLeft.Clear();
+        idsLeft.AddRange(ids);
+        ratesLeft.Clear();
+        ratesLeft.AddRange(rates);
         while (true)
         {
             // Without repeats only a hit counts, so once the entries that can still come out weigh nothing

@@ -50,18 +50,22 @@ public abstract class HomingItem : ItemBase
     }
 }
 
-/// <summary>Loot gold, banked when the mission ends.</summary>
-public sealed class GoldItem : HomingItem
+/// <summary>Gold of either kind: its amount is rolled from the record when it appears.</summary>
+public abstract class CoinItem : HomingItem
 {
     public int goldnum;
-
-    protected override float WaitBeforeHoming => 0.7f;
 
     public override void Init(ItemConfig _item)
     {
         base.Init(_item);
         goldnum = RollAmount(_item.ItemArg);
     }
+}
+
+/// <summary>Loot gold, banked when the mission ends.</summary>
+public sealed class GoldItem : CoinItem
+{
+    protected override float WaitBeforeHoming => 0.7f;
 
     public override void DoEffect(Player? player)
     {
@@ -71,23 +75,15 @@ public sealed class GoldItem : HomingItem
 }
 
 /// <summary>Gold the squad carries in the mission and spends on gold-fed triggers.</summary>
-public sealed class NewGoldItem : HomingItem
+public sealed class NewGoldItem : CoinItem
 {
-    public int goldnum;
-
     protected override float WaitBeforeHoming => 1.2f;
-
-    public override void Init(ItemConfig _item)
-    {
-        base.Init(_item);
-        goldnum = RollAmount(_item.ItemArg);
-    }
 
     public override void DoEffect(Player? player)
     {
         base.DoEffect(player);
         MissionManager.Instance.ChangeMissionGoldNum(goldnum);
-        // The coin sound joins here when the sound manager lands.
+        SoundUtils.PVE_Hero_Jinbidiaoluo_Play();
     }
 }
 
@@ -109,5 +105,9 @@ public sealed class TokenAddItem : HomingItem
         MissionManager.Instance.AddNewGetAward(tokenID, tokenCount);
     }
 
-    // The star sound on arrival joins here when the sound manager lands.
+    public override void DoEffect(Player? player)
+    {
+        base.DoEffect(player);
+        SoundUtils.PVE_Hero_Star_Levelup_Play();
+    }
 }

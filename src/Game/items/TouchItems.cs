@@ -27,7 +27,7 @@ public sealed class HPAddItem : ItemBase
     {
         base.DoEffect(player);
         if (player is null) return;
-        // The healing sound joins here when the sound manager lands.
+        SoundUtils.SFX_Huifu_Play();
         var heroes = player.Heros;
         for (int i = 0; i < heroes.Count; i++)
         {

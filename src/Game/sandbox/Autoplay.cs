@@ -1,6 +1,6 @@
 /// <summary>
-/// The built-in pilot switch (demos, soak runs): while on, every squad that joins a battle gets an
-/// <see cref="AutoplayPilot"/> that steers it through the stick input.
+/// The built-in pilot switch (demos, soak runs): while on, every squad that joins a battle gets a pilot that steers it
+/// through the stick input: a <see cref="MissionPilot"/> in a mission, an <see cref="AutoplayPilot"/> elsewhere.
 /// </summary>
 public static class Autoplay
 {
@@ -23,7 +23,8 @@ public static class Autoplay
     static void OnPlayerInit()
     {
         var squad = BattleManager.Instance.player1;
-        if (squad == null || squad!.GetComponent<AutoplayPilot>() is not null) return;
-        squad.gameObject.AddComponent<AutoplayPilot>();
+        if (squad == null || squad!.GetComponent<AutoplayPilot>() is not null || squad.GetComponent<MissionPilot>() is not null) return;
+        if (MissionManager.Instance.CurMissionConfig is not null) squad.gameObject.AddComponent<MissionPilot>();
+        else squad.gameObject.AddComponent<AutoplayPilot>();
     }
 }

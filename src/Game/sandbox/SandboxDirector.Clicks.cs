@@ -16,6 +16,7 @@ public sealed partial class SandboxDirector
         if (dir.Y > -0.0001f) return;   // above the horizon
         var ground = origin + dir * (-origin.Y / dir.Y);
         holdUntil = Time.time + holdSeconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Sandbox {Time.time:0.00}s: heroes sent to ({ground.X:0.0}, {ground.Z:0.0})"));
         for (int i = 0; i < heroes.Count; i++)
         {
             // A small ring, so the squad does not pile onto one point.

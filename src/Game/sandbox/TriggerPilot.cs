@@ -55,5 +55,15 @@ public static class TriggerPilot
         return true;
     }
 
+    /// <summary>Half a second to read each line once it is fully typed.</summary>
+    public const float ReadTime = 0.5f;
+
+    /// <summary>Taps through a dialogue a trigger opened, one line at a time, so a run never waits on a player.</summary>
+    public static void ReadDialogue()
+    {
+        if (UIDialogue.Showing is not { IsOpen: true } box) return;
+        if (Time.realtimeSinceStartup > box.NextTime + ReadTime) box.OnClick();
+    }
+
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 }

@@ -19,6 +19,8 @@ public sealed class PowNet : Behaviour
     float delTime;
 
     const float Widen = 0.25f;
+    // A pass due within rounding of the game clock counts as due now.
+    const float Beat = 1e-4f;
     const int NetRole = 8;
     static readonly Collider[] overlaps = new Collider[64];
 
@@ -49,10 +51,12 @@ public sealed class PowNet : Behaviour
     protected override void Update()
     {
         if (!isPowing) return;
-        if (Time.time >= nextAttackTime)
+        // Passes keep their beat whatever the frame rate: the next one is due an interval after the last was due.
+        if (nextAttackTime <= 0) nextAttackTime = Time.time;
+        while (Time.time >= nextAttackTime - Beat && PowHitTimeInterval > 0)
         {
             Attack();
-            nextAttackTime = Time.time + PowHitTimeInterval;
+            nextAttackTime += PowHitTimeInterval;
         }
         if (Time.time >= delTime)
         {
@@ -66,6 +70,6 @@ public sealed class PowNet : Behaviour
         Passes++;
         // The box is sized at the start; its turn follows the piece as it stands now.
         int n = Physics.OverlapBoxNonAlloc(worldCenter, halfExtents, overlaps, transform.rotation, LayerUtils.EnemyLayerMask);
-        TriggerDamage.HitEnemies(overlaps, n, PowAttack, PowHitID);
+        if (TriggerDamage.HitEnemies(overlaps, n, PowAttack, PowHitID) > 0) SoundUtils.Skill_Trigger_Dianwang_Hit_Play();
     }
 }

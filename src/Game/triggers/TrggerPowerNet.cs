@@ -6,6 +6,7 @@ public sealed class TrggerPowerNet : TriggerEatGoldBase
     public override void OnGoldFull()
     {
         foreach (var net in powerNets) net?.StartPowerNet();
+        SoundUtils.Skill_Trigger_Dianwang_Play();
         DestroyTrigger();
     }
 }

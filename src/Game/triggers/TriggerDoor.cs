@@ -50,6 +50,7 @@ public sealed class TriggerDoor : TriggerBase
 
     public override void DoEffect(Player? player)
     {
+        SoundUtils.SFX_Door_Kick_Play();
         if (temphide != null) temphide!.SetActive(false);
         SetGlitter(0);
         base.DoEffect(player);

@@ -36,6 +36,7 @@ public class TriggerEatGoldBase : TriggerBase
     public override void DoEffect(Player? player)
     {
         base.DoEffect(player);
+        SoundUtils.SFX_PVE_Jinbi_Play();
         // An automatic firing has no squad to take a coin from: the coin jumps from where the squad last was.
         var from = player != null ? player!.transform.position : GameUtils.GetPlayerPos();
         DoJumpEffect.CreatEffect(CoinPath, from, transform.position);

@@ -37,6 +37,7 @@ public sealed class TriggerFrozen : TriggerEatGoldBase
         curShieldTime = curShield1Time = Time.time;
         goldRoot!.SetActive(false);
         if (shieldEffect != null) shieldEffect!.SetActive(true);
+        SoundUtils.Skill_Trigger_Dongjie_Play();
         isFrozen = true;
     }
 

@@ -58,6 +58,7 @@ public sealed class TriggerMissile : TriggerEatGoldBase
         Show(PreBoomObj, true);
         Show(PreBoom2Obj, true);
         Show(PreBoom3Obj, true);
+        SoundUtils.Skill_Trigger_Daodan_Birth_Play();
     }
 
     static void Show(GameObject? go, bool on)
@@ -73,9 +74,17 @@ public sealed class TriggerMissile : TriggerEatGoldBase
         for (int i = 0; i < countdown.Length; i++) countdown[i] -= dt;
         DelSTime -= dt;
         if (Due(Launcher)) Show(LauncherObj, true);
-        if (Due(Missile)) Show(MissileObj, true);
+        if (Due(Missile))
+        {
+            SoundUtils.Skill_Trigger_Daodan_UP_Play();
+            Show(MissileObj, true);
+        }
         for (int k = 0; k < 3; k++)
-            if (Due(FirstBoom + k)) Show(k == 0 ? BoomObj : k == 1 ? BoomObj2 : BoomObj3, true);
+        {
+            if (!Due(FirstBoom + k)) continue;
+            SoundUtils.Skill_Trigger_Daodan_Down_Play();
+            Show(k == 0 ? BoomObj : k == 1 ? BoomObj2 : BoomObj3, true);
+        }
         for (int k = 0; k < 3; k++)
             if (Due(FirstBlast + k)) Blast(k);
         if (DelSTime <= 0) DestroyTrigger();
@@ -91,6 +100,7 @@ public sealed class TriggerMissile : TriggerEatGoldBase
     void Blast(int k)
     {
         Blasts++;
+        SoundUtils.Skill_Trigger_Daodan_Boom_Play();
         Show(k == 0 ? PreBoomObj : k == 1 ? PreBoom2Obj : PreBoom3Obj, false);
         var centre = k == 0 ? BoomObj : k == 1 ? BoomObj2 : BoomObj3;
         var at = centre != null ? centre!.transform.position : transform.position;

@@ -20,6 +20,7 @@ public sealed class TriggerShield : TriggerEatGoldBase
     bool isShielding;
     float curDamTime;
     float curShieldTime;
+    float nextTickAt;
 
     public bool IsShielding => isShielding;
     public float CurShieldRange => curShieldRange;
@@ -33,7 +34,9 @@ public sealed class TriggerShield : TriggerEatGoldBase
         if (shieldEffect != null) shieldEffect!.SetActive(true);
         isShielding = true;
         curDamTime = ShieldRangeDamTime;
+        nextTickAt = ShieldRangeDamTime;
         curShieldTime = Time.time;
+        SoundUtils.Skill_Trigger_Hudun_Play();
     }
 
     protected override void Update()
@@ -43,15 +46,17 @@ public sealed class TriggerShield : TriggerEatGoldBase
         float a = Time.time - curShieldTime;
         curShieldRange = ShieldRangeTime > 0 ? MathF.Min(ShieldRange, a * (ShieldRange - 1) / ShieldRangeTime + 1) : ShieldRange;
         if (shieldEffect != null) shieldEffect!.transform.localScale = new Vector3(curShieldRange);
-        curDamTime -= Time.deltaTime;
-        // The remainder carries over, so the beat keeps its pace at any frame rate (several ticks in a long frame).
+        // Ticks fall due on a fixed beat from the payment, several in a long frame, none past the shield's end:
+        // the same number of pushes and hits at any frame rate.
+        float life = ShieldRangeTime + ShieldHoldTime;
         if (ShieldRangeDamTime > 0)
-            while (curDamTime < Beat)
+            while (nextTickAt <= a + Beat && nextTickAt <= life + Beat)
             {
-                curDamTime += ShieldRangeDamTime;
+                nextTickAt += ShieldRangeDamTime;
                 Tick();
             }
-        if (a >= ShieldRangeTime + ShieldHoldTime) DestroyTrigger();
+        curDamTime = nextTickAt - a;
+        if (a >= life) DestroyTrigger();
     }
 
     // A tick due within rounding of the game clock counts as due now.

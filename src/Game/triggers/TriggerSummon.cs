@@ -13,6 +13,7 @@ public sealed class TriggerSummon : TriggerEatGoldBase
             s!.transform.SetParent(null);
             s.SetActive(true);
         }
+        SoundUtils.Skill_Trigger_Yuanjun_Play();
         DestroyTrigger();
     }
 }

@@ -42,7 +42,7 @@ public partial class AttributeUnit : UnitBase
     /// <summary>Squad slot of a hero, 0 being the lead; -1 for every other unit.</summary>
     public int HeroIndex = -1;
 
-    /// <summary>Raised by <see cref="UpLevel"/> where the level-up sound plays; the sound manager listens once it exists.</summary>
+    /// <summary>Raised by <see cref="UpLevel"/> with the level-up sound.</summary>
     public static event Action<AttributeUnit>? LevelUpCue;
 
     const int LevelUpEffectId = 100;
@@ -141,6 +141,7 @@ public partial class AttributeUnit : UnitBase
     public virtual void UpLevel()
     {
         LevelUpCue?.Invoke(this);
+        SoundUtils.PVE_Hero_Star_Levelup_Play();
         GameUtils.CreatNormalEffect(LevelUpEffectId, transform.position, transform.rotation);
         int before = level;
         level = Math.Min(level + 1, maxLevel);

@@ -13,7 +13,8 @@ public sealed class EnemyUnit : WeaponUnit
     public Vector3 spawnPos;
     RoleConfig? enemyConfig;
     bool isInit;
-    List<int> DropID = new();
+    readonly List<int> DropID = new();
+    static readonly List<int> rolled = new();
     bool haveBirth;
     float showTime;
     /// <summary>Level event the enemy waits for before it starts; 0 for none.</summary>
@@ -47,7 +48,8 @@ public sealed class EnemyUnit : WeaponUnit
         Init();
         enemyConfig = c;
         if (!string.IsNullOrEmpty(c.BirthAnim)) birthTime = GetAnimTime(c.BirthAnim);
-        DropID = c.DropId.Count == 0 ? new List<int>() : new List<int>(c.DropId);
+        DropID.Clear();
+        DropID.AddRange(c.DropId);
         OnFrozenScaleChanged(1);
         if (HoldEventID == 0) DoActive();
         else gameObject.layer = LayerUtils.EnemyLayerValue;
@@ -146,11 +148,12 @@ public sealed class EnemyUnit : WeaponUnit
         var pos = transform.position;
         for (int i = 0; i < DropID.Count; i++)
         {
-            var items = GameUtils.GetSceneDrop(DropID[i]);
-            for (int k = 0; k < items.Count; k++) GameUtils.CreatItem(items[k], pos, DropFlyOffset, 0);
+            GameUtils.GetSceneDrop(DropID[i], rolled);
+            for (int k = 0; k < rolled.Count; k++) GameUtils.CreatItem(rolled[k], pos, DropFlyOffset, 0);
         }
         GameUtils.RaiseTryDropSceneItem(pos);
-        DropID = new List<int>();
+        // Emptied, so the enemy drops at most once.
+        DropID.Clear();
     }
 
     public override void Release()

@@ -109,6 +109,24 @@ public sealed class UnitUtilsHitTests : UnitWorld
     }
 
     [Fact]
+    public void With_damage_numbers_switched_off_a_hit_still_hurts_but_shows_no_number()
+    {
+        var a = Spawn(Striker, UnitType.Hero);
+        var t = Spawn(Target, UnitType.Enemy);
+        GameSettings.Instance.SetDamageNumbers(false);
+        try
+        {
+            UnitUtils.DoHit(a, t, weapon, 1);
+        }
+        finally
+        {
+            GameSettings.ResetForTests();
+        }
+        Assert.Empty(numbers);
+        Assert.Equal(10000 - 80f, t.curHP, 3);
+    }
+
+    [Fact]
     public void Superman_multiplies_hero_attack_and_hero_defence_by_ten()
     {
         Flags(superman: true);

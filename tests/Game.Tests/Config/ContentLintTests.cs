@@ -100,7 +100,7 @@ public class ContentLintTests
     }
 
     [Fact]
-    public void Level_scenes_and_pick_ups_are_strict_and_sprites_stay_warnings_until_strict()
+    public void Level_scenes_pick_ups_and_sprites_are_strict_and_sounds_stay_warnings_until_strict()
     {
         using var copy = new BrokenCopy();
         var scenes = Path.Combine(copy.Root, "Res", "Scenes");
@@ -114,7 +114,8 @@ public class ContentLintTests
         // The copy holds tables only: the templates that have landed are missing, and that always fails.
         Assert.Contains(loose.Findings, f => f.StartsWith("tbrole 1001: template \"Prefabs/Hero/Hero1001\" is missing", StringComparison.Ordinal));
         Assert.Contains("fixed: scene \"start\" is missing", loose.Findings);
-        Assert.All(loose.Findings, f => Assert.Matches("^(tbrole|tbbullet|tbgrenade|tbeffect|tbitem) [0-9]+: template |^fixed: scene |^tbmission ", f));
+        Assert.All(loose.Findings, f => Assert.Matches("^(tbrole|tbbullet|tbgrenade|tbeffect|tbitem) [0-9]+: template |^fixed: (scene|sound) |: sprite |^fixed: sprite atlas |^tbmission |^(tbweapon|tbgrenade) [0-9]+: sound ", f));
+        Assert.Contains("fixed: sound \"Sound/BGM/BGM_ZQ_Battle\" is missing", loose.Findings);
         Assert.Contains("tbmission 1 (scene Level1): wave 101 spawns at \"sp2\", which the scene does not hold under \"---enemy---\"", loose.Findings);
         Assert.Contains("tbmission 1 (scene Level1): wave 103 spawns at \"sp3\", which the scene does not hold under \"---enemy---\"", loose.Findings);
         Assert.Contains("tbmission 1 (scene Level1): wave 102 swaps \"Barricade\" to material \"Materials/Scenes/Material/Gate\", which is missing", loose.Findings);
@@ -123,7 +124,8 @@ public class ContentLintTests
         Assert.DoesNotContain(loose.Findings, w => w.Contains("\"sp1\"", StringComparison.Ordinal));
         Assert.Contains(loose.Findings, w => w.StartsWith("tbitem ", StringComparison.Ordinal) && w.Contains("template", StringComparison.Ordinal));
         Assert.DoesNotContain(loose.Warnings, w => (w.StartsWith("tbmission", StringComparison.Ordinal) && !w.Contains(": sound ", StringComparison.Ordinal)) || w.StartsWith("tbitem", StringComparison.Ordinal));
-        Assert.Contains(loose.Warnings, w => w.Contains("sprite", StringComparison.Ordinal));
+        Assert.Contains(loose.Findings, w => w.Contains("sprite \"icon_head_1001\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(loose.Warnings, w => w.Contains("sprite", StringComparison.Ordinal));
 
         var strict = ContentLint.Check(copy.Root, strictAssets: true);
         Assert.Equal([.. loose.Findings, .. loose.Warnings], strict.Findings);
@@ -147,7 +149,7 @@ public class ContentLintTests
     public void A_landed_template_that_does_not_load_is_a_finding_naming_the_fault()
     {
         using var copy = new BrokenCopy();
-        foreach (var dir in new[] { "Prefabs", "Res", "Materials" })
+        foreach (var dir in new[] { "Prefabs", "Res", "Materials", "Sound", "UI" })
             CopyTree(Path.Combine(ContentPaths.ContentRoot, dir), Path.Combine(copy.Root, dir));
         File.WriteAllText(Path.Combine(copy.Root, "Prefabs", "Bullet", "Bullet_Rifle.prefab.json"),
             """{ "components": [ { "type": "NoSuchComponent" } ] }""");

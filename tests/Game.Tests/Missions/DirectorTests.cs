@@ -126,12 +126,13 @@ public sealed class DirectorTests : MissionWorld
     public void A_device_that_keeps_a_low_frame_rate_loses_post_processing(int fps, bool switchedOff)
     {
         var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        DeviceUtils.CurLevel = DeviceUtils.PerformanceLevel.High;
         Battle.Init();
         Battle.FpsInit();
         Host.Run(fps * 30, 1f / fps);
         Assert.Equal(switchedOff, !cam.postProcessing);
         Assert.Equal(switchedOff, Battle.lowFps);
-        Assert.Equal(switchedOff, BattleManager.LowPerformanceDevice);
+        Assert.Equal(switchedOff, DeviceUtils.CurLevel == DeviceUtils.PerformanceLevel.VeryLow);
     }
 
     [Fact]

@@ -176,9 +176,9 @@ public sealed class MissionFlowTests : MissionWorld
     {
         Tables.Mission(1, ("wave_group", 1));
         OneWave(1, 1);
-        MissionEndReport? seen = null;
-        Action<MissionEndReport> listen = r => seen = r;
-        MissionManager.MissionEndReport += listen;
+        string? seen = null;
+        Action<OrderedDictionary<string, string>> listen = e => { if (e["actId"] == "pve_end") seen = e["detail"]; };
+        GameInfoLogUtils.SendGameInfoLog += listen;
         try
         {
             Enter(1);
@@ -186,9 +186,9 @@ public sealed class MissionFlowTests : MissionWorld
             KillAll();
             RunSeconds(0.3f);
         }
-        finally { MissionManager.MissionEndReport -= listen; }
+        finally { GameInfoLogUtils.SendGameInfoLog -= listen; }
         Assert.NotNull(seen);
-        Assert.Equal((1, 1, 0f, 0f), (seen!.Value.MissionId, seen.Value.Result, seen.Value.X, seen.Value.Z));
+        Assert.StartsWith("""{  "tower_level": "1",  "battle_result": "1",  "remaining_num": "0:0:0",""", seen);
         Assert.Contains(Log.Lines, l => l.Message.Contains("without a squad", StringComparison.Ordinal));
     }
 
@@ -199,5 +199,26 @@ public sealed class MissionFlowTests : MissionWorld
         Missions.EnterMission(99);
         Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Message == "Mission with ID 99 not found.");
         Assert.False(Missions.holdLoad);
+    }
+
+    [Fact]
+    public void A_level_that_fails_to_load_leaves_the_next_entry_open()
+    {
+        Tables.Mission(5, ("scene_name", "NoSuchLevel"));
+        Tables.Mission(6, ("scene_name", "Level1"), ("complete_type", 1), ("complete_value", 999));
+        InstallTables();
+        DataManager.Instance.Init();
+        ((ZQResourcesResManager)ZQRes.Manager!).ScenePath = "Res/Scenes/";
+        Missions.EnterMission(5);
+        Assert.True(Missions.holdLoad);
+        Run(2);
+        Assert.False(Missions.holdLoad);
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Message == "Mission 5: its scene Res/Scenes/NoSuchLevel could not be loaded");
+
+        Missions.EnterMission(6);
+        Run(2);
+        Assert.DoesNotContain(Log.Lines, l => l.Message == "Mission is already loading, please wait.");
+        Assert.Equal("Level1", Host.World.ActiveScene.name);
+        Assert.True(Missions.isStart);
     }
 }

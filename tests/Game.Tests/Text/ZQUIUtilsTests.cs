@@ -8,10 +8,13 @@ public class ZQUIUtilsTests : IDisposable
     readonly IDisposable installed = TableFixture.Install(TableFixture.Load(
         ("tblanguage", """[{"id": "UI_attr1", "chinese": "攻击", "english": "Attack"}, {"id": "", "chinese": "空", "english": "empty"}]""")));
 
+    // The game installs its source once per process; a test that replaces it puts it back for the tests after it.
+    readonly Func<int>? gameSource = ZQUIUtils.LanguageSource;
+
     public void Dispose()
     {
         installed.Dispose();
-        ZQUIUtils.LanguageSource = null;
+        ZQUIUtils.LanguageSource = gameSource;
         ZQUIUtils.LanguageOverride = 0;
     }
 

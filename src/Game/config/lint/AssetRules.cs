@@ -10,26 +10,17 @@ public static class AssetRules
     /// <summary>Sprite names the interface uses directly.</summary>
     public static readonly string[] FixedSprites =
     [
+        "num_0", "num_1", "num_2", "num_3", "num_4", "num_5", "num_6", "num_7", "num_8", "num_9",
+        "ui_stick_base", "ui_stick_knob", "ui_icon_pause", "ui_frame_ready", "ui_marker_arrow", "ui_marker_item",
+        "ui_marker_boss", "ui_banner_victory", "ui_banner_defeat",
         // Stars: whole stars, the rank picture of the current star (rank 0..4) and its empty frame.
         "icon_head_wdlylx_01", "Hero_pro_green", "Hero_pro_blue", "item_Quality_01",
         "icon_star05", "icon_star00", "icon_star01", "icon_star02", "icon_star03", "icon_star04",
         "icon_star000", "icon_star001", "icon_star002", "icon_star003", "icon_star004",
     ];
 
-    /// <summary>Sounds the game plays by fixed path.</summary>
-    public static readonly string[] FixedSounds =
-    [
-        "Sound/BGM/BGM_ZQ_Battle",
-        "Sound/UI/UI_Common_Menu", "Sound/UI/UI_Hero_Levelup", "Sound/UI/UI_Common_Click", "Sound/UI/UI_Guanqia_Complete",
-        "Sound/UI/UI_Common_Back", "Sound/UI/UI_Hero_Huode", "Sound/UI/UI_Common_Juqing", "Sound/UI/UI_HeroCard_Click",
-        "Sound/UI/PVE_Battle_Start", "Sound/UI/PVE_Battle_Fail", "Sound/UI/PVE_Battle_Win", "Sound/UI/PVE_Hero_Jinbidiaoluo",
-        "Sound/UI/PVE_Hero_Star_Levelup", "Sound/UI/UI_Guanqia_Fail",
-        "Sound/ACT/SFX_Door_Kick", "Sound/ACT/SFX_PVE_Jinbi", "Sound/ACT/SFX_PVE_Map_Unclock", "Sound/ACT/SFX_Huifu",
-        "Sound/ACT/Monster_Die_Blood", "Sound/ACT/Skill_Trigger_Hudun", "Sound/ACT/Skill_Trigger_Yuanjun",
-        "Sound/ACT/Skill_Trigger_Daodan_Birth", "Sound/ACT/Skill_Trigger_Daodan_Boom", "Sound/ACT/Skill_Trigger_Daodan_UP",
-        "Sound/ACT/Skill_Trigger_Daodan_Down", "Sound/ACT/Skill_Trigger_Dongjie", "Sound/ACT/Skill_Trigger_Dianwang",
-        "Sound/ACT/Skill_Trigger_Dianwang_Hit",
-    ];
+    /// <summary>Sounds the game plays by fixed path: the start-up music and every named effect.</summary>
+    public static string[] FixedSounds() => [ZQSoundManager.StartMusic, .. SoundUtils.AllPaths()];
 
     /// <summary>Templates loaded by fixed path.</summary>
     public static readonly string[] FixedTemplates =
@@ -41,7 +32,7 @@ public static class AssetRules
 
     /// <summary>
     /// Findings about assets that have landed (unit, effect, bullet, grenade and pick-up templates; the fixed and
-    /// level scenes), which always fail the check, and about those still to come (sprites, sounds).
+    /// level scenes; sounds; sprites), which always fail the check, and about those still to come.
     /// </summary>
     public static (List<string> Landed, List<string> Pending) CheckAll(Tables t, ContentFiles files)
     {
@@ -67,19 +58,19 @@ public static class AssetRules
             // A sprite is named within the atlas; a name that reads as a path is a fault, not a missing sprite.
             if (name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal))
                 landed.Add($"{where}: sprite \"{name}\" is a path; sprites are named by their name in {ContentFiles.AtlasPath}");
-            else if (name.Length > 0 && !files.HasSprite(name)) found.Add($"{where}: sprite \"{name}\" is missing from {ContentFiles.AtlasPath}");
+            else if (name.Length > 0 && !files.HasSprite(name)) landed.Add($"{where}: sprite \"{name}\" is missing from {ContentFiles.AtlasPath}");
         }
         void Sound(string where, string path, int shortest)
         {
             if (EscapingPath(path)) landed.Add($"{where}: sound \"{path}\" leads out of the content folder or uses '\\'");
-            else if (path.Length >= shortest && !files.Exists(path)) found.Add($"{where}: sound \"{path}\" is missing");
+            else if (path.Length >= shortest && !files.Exists(path)) landed.Add($"{where}: sound \"{path}\" is missing");
         }
 
         foreach (var p in FixedTemplates) Template("fixed", p);
         foreach (var s in FixedSprites) Sprite("fixed", s);
-        foreach (var s in FixedSounds) Sound("fixed", s, 1);
+        foreach (var s in FixedSounds()) Sound("fixed", s, 1);
         if (!files.Exists(ContentFiles.AtlasPath) && !Directory.Exists(Path.Combine(files.Root, ContentFiles.AtlasPath)))
-            found.Add($"fixed: sprite atlas \"{ContentFiles.AtlasPath}\" is missing");
+            landed.Add($"fixed: sprite atlas \"{ContentFiles.AtlasPath}\" is missing");
 
         foreach (var r in t.TbRole.Records)
         {
@@ -126,6 +117,7 @@ public static class AssetRules
             var scene = files.Scene(m.SceneName);
             if (scene is null) { landed.Add($"{w}: scene \"{m.SceneName}\" is missing or unreadable"); continue; }
             CheckScene(t, m, scene, files, landed);
+            CheckTriggers(t, m, files, landed);
         }
         return found;
     }
@@ -142,12 +134,6 @@ public static class AssetRules
     static void CheckScene(Tables t, MissionConfig m, SceneFacts scene, ContentFiles files, List<string> found)
     {
         var w = $"tbmission {m.Id} (scene {m.SceneName})";
-        var raised = scene.Values("eventID");
-        void Event(string what, int id)
-        {
-            if (id > 0 && !raised.Contains(id)) found.Add($"{w}: {what} waits for event {id}, which no trigger of the scene raises");
-        }
-        foreach (var e in m.StartEvent) Event("start_event", e);
         foreach (var wv in t.TbWaveData.Records)
         {
             if (wv.GroupId != m.WaveGroup) continue;
@@ -159,8 +145,6 @@ public static class AssetRules
                 if (!held) found.Add($"{w}: wave {wv.Id} spawns at \"{name}\", which the scene does not hold{(wv.SpawnType == NamedRangeSpawn ? "" : " under \"" + EnemyRoot + "\"")}");
             }
             if (wv.ChangeSceneEnd.Length > 2) CheckSwap(w, wv, scene, files, found);
-            Event($"wave {wv.Id} next_event", wv.NextEvent);
-            Event($"wave {wv.Id} openthedoor", wv.Openthedoor);
         }
         if (!scene.Names.Contains("---enemy---")) found.Add($"{w}: the scene has no \"---enemy---\" object");
         foreach (var id in scene.Values("DialogueGroupID"))
@@ -194,6 +178,25 @@ public static class AssetRules
             if (!files.Exists(replacement)) found.Add($"{w}: wave {wv.Id} swaps \"{name}\" to material \"{replacement}\", which is missing");
         }
         if (swapped == 0) found.Add($"{w}: wave {wv.Id} changes the look of \"{name}\", which has no material ending in \"{SwapSuffix}\"");
+    }
+
+    /// <summary>Strict: every event the mission waits for is raised by a trigger of its scene, and no trigger lacks a part it drives.</summary>
+    static void CheckTriggers(Tables t, MissionConfig m, ContentFiles files, List<string> found)
+    {
+        var w = $"tbmission {m.Id} (scene {m.SceneName})";
+        if (TriggerRules.Read(files, m.SceneName) is not { } triggers) return;
+        void Event(string what, int id)
+        {
+            if (id > 0 && !triggers.Events.Contains(id)) found.Add($"{w}: {what} waits for event {id}, which no trigger of the scene raises");
+        }
+        foreach (var e in m.StartEvent) Event("start_event", e);
+        foreach (var wv in t.TbWaveData.Records)
+        {
+            if (wv.GroupId != m.WaveGroup) continue;
+            Event($"wave {wv.Id} next_event", wv.NextEvent);
+            Event($"wave {wv.Id} openthedoor", wv.Openthedoor);
+        }
+        foreach (var fault in triggers.Faults) found.Add($"{w}: {fault}");
     }
 
     static class ConfigGroups

@@ -59,8 +59,9 @@ public sealed class ContentFiles(string contentRoot)
             if (Directory.Exists(folder))
                 foreach (var f in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
                     sprites.Add(StemOf(Path.GetFileName(f)));
-            if (FileOf(AtlasPath) is { } atlas && atlas.EndsWith(".json", StringComparison.Ordinal))
-                CollectStrings(atlas, sprites);
+            // The atlas listing sits beside its texture: look for it by its own suffix, not the first file of the name.
+            var atlas = Path.Combine(root, AtlasPath + ".atlas.json");
+            if (File.Exists(atlas)) CollectStrings(atlas, sprites);
         }
         return sprites.Contains(name);
     }

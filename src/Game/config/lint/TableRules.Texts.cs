@@ -18,13 +18,19 @@ public static partial class TableRules
         "UI_controls_MoveRight", "UI_controls_Pause", "UI_controls_ChangeLead", "UI_controls_Confirm",
         "UI_controls_Back", "UI_controls_keys", "UI_controls_pad", "UI_controls_hint", "UI_controls_conflict",
         "UI_controls_reserved", "UI_controls_lastkey", "UI_controls_reset",
+        "UI_settings_title", "UI_settings_window", "UI_settings_window_fit", "UI_settings_fullscreen",
+        "UI_settings_vsync", "UI_settings_quality", "UI_settings_quality_auto", "UI_settings_quality_0",
+        "UI_settings_quality_1", "UI_settings_quality_2", "UI_settings_quality_auto_tip",
+        "UI_settings_quality_0_tip", "UI_settings_quality_1_tip", "UI_settings_quality_2_tip", "UI_settings_sound",
+        "UI_settings_music", "UI_settings_language", "UI_settings_damage", "UI_settings_on", "UI_settings_off",
+        "UI_settings_close", "UI_settings_hint", "UI_settings_press_key",
     ];
 
     /// <summary>Texts used as format strings, with the number of arguments the menus pass.</summary>
     public static readonly (string Key, int Args)[] FormatTextKeys =
     [
         ("UI_stamina2", 1), ("UI_stamina5", 1), ("UI_rolestar1", 1), ("UI_rolestar3", 2), ("UI_rolestar9", 1),
-        ("UI_controls_conflict", 2), ("UI_controls_reserved", 1),
+        ("UI_controls_conflict", 2), ("UI_controls_reserved", 1), ("UI_settings_hint", 6),
     ];
 
     static void CheckTexts(Ctx c)

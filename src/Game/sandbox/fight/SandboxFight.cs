@@ -13,11 +13,15 @@ public sealed class SandboxFight : Behaviour
     public int heroLevel = 12;
     public List<int> enemyRoles = new() { 2001, 2002, 2003, 2004, 2005, 2006, 2007, 2008, 2009, 2010, 2011, 2012 };
     public int enemyLevel = 3;
+    /// <summary>Bosses come at this level: one the squad can beat by moving and fighting at range, not by standing.</summary>
+    public int bossLevel = 1;
     public List<Vector3> spawnPoints = new();
     public int groupSize = 5;
     /// <summary>A new group comes when fewer than this many enemies are alive.</summary>
     public int keepAlive = 14;
     public float groupEvery = 6;
+    /// <summary>Seconds at least between two groups, also when the field is cleared sooner.</summary>
+    public float minGroupGap = 2;
     /// <summary>Every n-th group waits for <see cref="holdEvent"/>, raised <see cref="holdSeconds"/> later.</summary>
     public int heldGroupEvery = 3;
     public int holdEvent = 7;
@@ -88,7 +92,9 @@ public sealed class SandboxFight : Behaviour
             holdFiresAt = -1;
             GameUtils.RaiseTriggerEvent(holdEvent);
         }
-        if (now >= nextGroup && BattleManager.Instance.EnemyCount < keepAlive)
+        // A cleared field calls the next group at once: a squad that fights well meets more enemies.
+        int alive = BattleManager.Instance.EnemyCount;
+        if ((now >= nextGroup || (alive == 0 && now >= nextGroup - groupEvery + minGroupGap)) && alive < keepAlive)
         {
             nextGroup = now + groupEvery;
             ReleaseGroup(squad!.transform.position);
@@ -117,6 +123,8 @@ public sealed class SandboxFight : Behaviour
 
     internal static void ResetForTests() => carriedKills = 0;
 
+    static bool IsBoss(int role) => ConfigUtils.GetRoleById(role) is { RoleType: 1 };
+
     // Enemies only chase what they have found; the idle ones are sent towards the squad so a fight comes to it.
     void Advance(Vector3 squadPos)
     {
@@ -141,7 +149,7 @@ public sealed class SandboxFight : Behaviour
         var at = FarSpawnPoint(squadPos);
         bool held = heldGroupEvery > 0 && groups % heldGroupEvery == 0;
         // Bosses come alone.
-        int count = ConfigUtils.GetRoleById(role) is { RoleType: 1 } ? 1 : groupSize;
+        int count = IsBoss(role) ? 1 : groupSize;
         for (int i = 0; i < count; i++)
         {
             float angle = i * MathF.Tau / count;
@@ -187,7 +195,7 @@ public sealed class SandboxFight : Behaviour
         enemy.WaveID = groups;
         enemy.HoldEventID = hold;
         enemy.InitConfig(role);
-        enemy.SetRoleLevel(enemyLevel);
+        enemy.SetRoleLevel(IsBoss(roleId) ? bossLevel : enemyLevel);
         return enemy;
     }
 

@@ -9,22 +9,36 @@ public sealed partial class BattleUI
 
     public void ShowSetUI()
     {
+        SoundUtils.UI_Common_Click_Play();
+        SoundVolume?.SetValueWithoutNotify(ZQSoundManager.Instance.soundVolume);
+        MusicVolume?.SetValueWithoutNotify(ZQSoundManager.Instance.musicVolume);
         SetUI?.SetActive(true);
         Time.timeScale = 0;
     }
 
     public void CloseSetUI()
     {
+        SoundUtils.UI_Common_Click_Play();
         SetUI?.SetActive(false);
         Time.timeScale = 1;
     }
 
-    public void SoundVolumeChange(float _) { }
+    // The slider's own value is read rather than the argument, so a call from anywhere sets what the slider shows.
+    public void SoundVolumeChange(float _)
+    {
+        if (SoundVolume is not null) SoundUtils.SetSoundVolume?.Invoke(SoundVolume.value);
+    }
 
-    public void MusicVolumeChange(float _) { }
+    public void MusicVolumeChange(float _)
+    {
+        if (MusicVolume is not null) SoundUtils.SetMusicVolume?.Invoke(MusicVolume.value);
+    }
 
     public void GoToMain()
     {
+        var missions = MissionManager.Instance;
+        GameInfoLogUtils.OnExitMission(missions.CurMissionConfig?.Id ?? 0, missions.GetUIShowScore());
+        SoundUtils.UI_Common_Click_Play();
         Time.timeScale = 1;
         GameUtils.ReturnChooseScene();
     }
@@ -41,11 +55,17 @@ public sealed partial class BattleUI
         }
         for (int i = k; i < awardGoodItems.Count && i < 8; i++) awardGoodItems[i].gameObject.SetActive(false);
         bool won = value == 1;
+        if (won) SoundUtils.UI_Guanqia_Complete_Play();
+        else SoundUtils.UI_Guanqia_Fail_Play();
         battleVictoryUI?.SetActive(won);
         battleDefeatUI?.SetActive(!won);
         battleUI?.SetActive(false);
         battleEndUI?.SetActive(true);
     }
 
-    public void BattleExit() => GameUtils.ReturnChooseScene();
+    public void BattleExit()
+    {
+        SoundUtils.UI_Common_Back_Play();
+        GameUtils.ReturnChooseScene();
+    }
 }

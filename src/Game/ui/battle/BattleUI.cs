@@ -55,11 +55,17 @@ public sealed partial class BattleUI : Behaviour
         UnitBase.OnUnitCreat += onUnitCreat;
         ZQUIUtils.ShowLineUI -= onShowLine;
         ZQUIUtils.ShowLineUI += onShowLine;
+        escapeClaim ??= EscapeIsMine;
+        Window.ClaimEscape(escapeClaim);
         gameObject.SetActive(false);
         if (battleChangeHeadImage is not null) battleChangeHeadImage.sprite = GetSprite(DefaultLeadIcon);
     }
 
-    protected override void OnDestroy() => Unhook();
+    protected override void OnDestroy()
+    {
+        Unhook();
+        if (escapeClaim is not null) Window.ReleaseEscape(escapeClaim);
+    }
 
     void Unhook()
     {
@@ -151,6 +157,7 @@ public sealed partial class BattleUI : Behaviour
 
     public void ChangeLead()
     {
+        SoundUtils.UI_Common_Click_Play();
         if (Time.time < lastChangeHeadTime) return;
         var player = BattleManager.Instance.player1;
         if (player is null) return;

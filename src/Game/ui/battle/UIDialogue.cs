@@ -18,6 +18,9 @@ public sealed class UIDialogue : Behaviour
 
     public bool IsOpen => Root is not null && Root.activeSelf;
 
+    /// <summary>The box now showing a group, for the autoplay pilot to read through; null when none is.</summary>
+    public static UIDialogue? Showing { get; private set; }
+
     protected override void Start()
     {
         onShow ??= StartDialogue;
@@ -25,13 +28,18 @@ public sealed class UIDialogue : Behaviour
         ZQUIUtils.ShowUIDialogue += onShow;
     }
 
-    protected override void OnDestroy() => ZQUIUtils.ShowUIDialogue -= onShow;
+    protected override void OnDestroy()
+    {
+        ZQUIUtils.ShowUIDialogue -= onShow;
+        if (Showing == this) Showing = null;
+    }
 
     public void StartDialogue(int group)
     {
         if (group == 0) return;
         curGroup = group;
         curDialogues = ConfigUtils.GetDialogueByGourp(group);
+        Showing = this;
         Time.timeScale = 0;
         ShowDialogue();
     }
@@ -46,6 +54,7 @@ public sealed class UIDialogue : Behaviour
         NextTime = Time.realtimeSinceStartup + 1f;
         var line = curDialogues[0];
         curDialogues.RemoveAt(0);
+        SoundUtils.UI_Common_Juqing_Play();
         Root?.SetActive(true);
         var (shown, hidden) = line.Side == 0 ? (Left, Right) : (Right, Left);
         shown?.gameObject.SetActive(true);
@@ -63,6 +72,7 @@ public sealed class UIDialogue : Behaviour
 
     public void DoEnd()
     {
+        if (Showing == this) Showing = null;
         Time.timeScale = 1;
         Root?.SetActive(false);
     }

@@ -10,6 +10,15 @@ public static class UiBuild
     public static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1), Bottom = new(0.5f, 0),
         TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0);
 
+    /// <summary>An overlay canvas of its own under <paramref name="parent"/>, drawn above lower orders.</summary>
+    public static GameObject Canvas(GameObject parent, string name, int sortingOrder)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        return go;
+    }
+
     public static GameObject Node(GameObject parent, string name)
     {
         var go = new GameObject(name);
@@ -116,8 +125,16 @@ public static class UiBuild
 
     public static Image Icon(GameObject parent, string name, string sprite, Vector2 anchor, Vector2 pos, Vector2 size)
     {
-        var img = Image(Box(parent, name, anchor, pos, size), Color.white, 0, UIRoot.GetSprite(sprite));
+        var img = Sprited(Box(parent, name, anchor, pos, size), Color.white, sprite);
         img.preserveAspect = true;
+        return img;
+    }
+
+    /// <summary>An image showing the named atlas sprite, resolved when the game has started.</summary>
+    public static Image Sprited(GameObject go, Color color, string sprite, float radius = 0)
+    {
+        var img = Image(go, color, radius);
+        go.AddComponent<UiSprite>().sprite = sprite;
         return img;
     }
 }

@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// F1 shows, over whatever is on screen, every action with its keys and its gamepad button; F1 again (or the
-/// pad's B) hides it. Kept on the persistent UI root, so it is there on every screen. The texts follow rebinding
+/// F1 shows, over whatever is on screen, every action with its keys and its gamepad button; F1 again (or Back)
+/// hides it. Kept on the persistent UI root, so it is there on every screen. The texts follow rebinding
 /// and the language while it is open.
 /// </summary>
 public sealed class ControlsOverlay : Behaviour
@@ -27,9 +27,16 @@ public sealed class ControlsOverlay : Behaviour
         Build();
         Controls.Instance.Changed -= OnBindingsChanged;
         Controls.Instance.Changed += OnBindingsChanged;
+        Window.ClaimEscape(EscapeIsMine);
     }
 
-    protected override void OnDestroy() => Controls.Instance.Changed -= OnBindingsChanged;
+    bool EscapeIsMine() => IsOpen;
+
+    protected override void OnDestroy()
+    {
+        Controls.Instance.Changed -= OnBindingsChanged;
+        Window.ReleaseEscape(EscapeIsMine);
+    }
 
     void OnBindingsChanged() => bindingsChanged = true;
 
@@ -45,31 +52,29 @@ public sealed class ControlsOverlay : Behaviour
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.F1)) Toggle();
-        else if (IsOpen && Gamepad.GetButtonDown(GamepadButton.B)) SetOpen(false);
+        // Back closes it too, unless the settings under it would hear the same press.
+        else if (IsOpen && !SettingsScreen.IsOpen && Controls.Instance.Pressed(ControlAction.Back)) SetOpen(false);
         if (IsOpen && (bindingsChanged || shownLanguage != ZQUIUtils.Language)) Refresh();
     }
 
     void Build()
     {
-        root = OverlayBuild.Canvas(transform, "ControlsOverlay", 900);
-        var shade = OverlayBuild.Child(root.transform, "Shade");
-        shade.AddComponent<RectTransform>().Stretch();
-        shade.AddComponent<Image>().color = new Color(0, 0, 0, 0.45f);
-
+        root = UiBuild.Canvas(gameObject, "ControlsOverlay", 900);
+        UiBuild.Image(UiBuild.Fill(root, "Shade"), new Color(0, 0, 0, 0.45f));
         float height = 360 + Rows * RowHeight;
-        var panel = OverlayBuild.Panel(root.transform, "Panel", new Vector2(984, height), Vector2.Zero).transform;
-        var top = new Vector2(0.5f, 1);
-        title = OverlayBuild.Label(panel, "Title", top, new Vector2(900, 110), new Vector2(0, -90), 72, OverlayBuild.TextMain);
-        keysHeader = OverlayBuild.Label(panel, "KeysHeader", top, new Vector2(300, 60), new Vector2(90, -190), 28, OverlayBuild.TextSecondary);
-        padHeader = OverlayBuild.Label(panel, "PadHeader", top, new Vector2(240, 60), new Vector2(350, -190), 28, OverlayBuild.TextSecondary);
+        var panel = UiBuild.Panel(root, "Panel", UiBuild.Centre, Vector2.Zero, new Vector2(984, height));
+        var top = UiBuild.Top;
+        title = UiBuild.Label(panel, "Title", "", 72, UiStyle.Text, top, new Vector2(0, -35), new Vector2(900, 110));
+        keysHeader = UiBuild.Label(panel, "KeysHeader", "", 28, UiStyle.TextSecondary, top, new Vector2(90, -160), new Vector2(300, 60));
+        padHeader = UiBuild.Label(panel, "PadHeader", "", 28, UiStyle.TextSecondary, top, new Vector2(350, -160), new Vector2(240, 60));
         for (int i = 0; i < Rows; i++)
         {
-            float y = -270 - i * RowHeight;
-            names[i] = OverlayBuild.Label(panel, "Action" + i, top, new Vector2(380, RowHeight), new Vector2(-260, y), 36, OverlayBuild.TextMain, TextAnchor.MiddleLeft);
-            keys[i] = OverlayBuild.Label(panel, "Keys" + i, top, new Vector2(300, RowHeight), new Vector2(90, y), 36, OverlayBuild.Accent);
-            pads[i] = OverlayBuild.Label(panel, "Pad" + i, top, new Vector2(240, RowHeight), new Vector2(350, y), 36, OverlayBuild.TextMain);
+            float y = -222 - i * RowHeight;
+            names[i] = UiBuild.Label(panel, "Action" + i, "", 36, UiStyle.Text, top, new Vector2(-260, y), new Vector2(380, RowHeight), TextAnchor.MiddleLeft);
+            keys[i] = UiBuild.Label(panel, "Keys" + i, "", 36, UiStyle.Gold, top, new Vector2(90, y), new Vector2(300, RowHeight));
+            pads[i] = UiBuild.Label(panel, "Pad" + i, "", 36, UiStyle.Text, top, new Vector2(350, y), new Vector2(240, RowHeight));
         }
-        hint = OverlayBuild.Label(panel, "Hint", new Vector2(0.5f, 0), new Vector2(900, 60), new Vector2(0, 60), 28, OverlayBuild.TextSecondary);
+        hint = UiBuild.Label(panel, "Hint", "", 28, UiStyle.TextSecondary, UiBuild.Bottom, new Vector2(0, 30), new Vector2(900, 60));
         root.SetActive(false);
     }
 

@@ -1,0 +1,83 @@
+using Engine;
+
+public sealed partial class GameSettings
+{
+    public void SetFullscreen(bool on)
+    {
+        Fullscreen = on;
+        windowFullscreen = on;
+        Window.fullscreen = on;
+        Save(FullscreenKey, on);
+    }
+
+    public void SetVsync(bool on)
+    {
+        Vsync = on;
+        Window.vsync = on;
+        Save(VsyncKey, on);
+    }
+
+    /// <summary>A windowed size; the window takes it at once unless it is fullscreen, where it waits.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        WindowWidth = Math.Clamp(width, 0, MaxWindowSide);
+        WindowHeight = Math.Clamp(height, 0, MaxWindowSide);
+        Store.SetInt(WindowWidthKey, WindowWidth);
+        Store.SetInt(WindowHeightKey, WindowHeight);
+        if (WindowWidth > 0 && WindowHeight > 0) Window.RequestSize(WindowWidth, WindowHeight);
+        Changed?.Invoke();
+    }
+
+    /// <summary><see cref="QualityAuto"/>, or low (0) to high (<see cref="QualityHighest"/>).</summary>
+    public void SetQuality(int level)
+    {
+        Quality = Math.Clamp(level, QualityAuto, QualityHighest);
+        ApplyQuality();
+        Store.SetInt(QualityKey, Quality);
+        Changed?.Invoke();
+    }
+
+    // The picture's quality levels read the saved value when they start; nothing more to tell them yet.
+    void ApplyQuality() { }
+
+    public void SetSoundVolume(float volume)
+    {
+        SoundVolume = SettingValues.ClampVolume(volume);
+        Store.SetFloat(SoundKey, SoundVolume);
+        ApplyVolumes();
+        Changed?.Invoke();
+    }
+
+    public void SetMusicVolume(float volume)
+    {
+        MusicVolume = SettingValues.ClampVolume(volume);
+        Store.SetFloat(MusicKey, MusicVolume);
+        ApplyVolumes();
+        Changed?.Invoke();
+    }
+
+    /// <summary>0 Chinese, 1 English: every text on screen follows on the next frame.</summary>
+    public void SetLanguage(int language)
+    {
+        Language = Math.Clamp(language, 0, 1);
+        if (GameMain.Instance is { } main) main.Language = Language;
+        else ZQUIUtils.LanguageOverride = Language;
+        Store.SetInt(LanguageKey, Language);
+        Changed?.Invoke();
+    }
+
+    public void SetDamageNumbers(bool on)
+    {
+        DamageNumbers = on;
+        Save(DamageNumbersKey, on);
+    }
+
+    void Save(string key, bool on)
+    {
+        Store.SetInt(key, on ? 1 : 0);
+        Changed?.Invoke();
+    }
+
+    // The sound manager reads both keys when it starts; while it runs, it hears changes through its slots.
+    void ApplyVolumes() { }
+}
