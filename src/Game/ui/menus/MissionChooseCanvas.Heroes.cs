@@ -15,8 +15,12 @@ public sealed partial class MissionChooseCanvas
         return panel;
     }
 
-    static Button CloseButton(GameObject panel, Action close) =>
-        Button(panel, "Close", "✕", TopRight, new Vector2(-20, -20), new Vector2(120, 120), close);
+    // A panel with a close button is one the keyboard and a pad can work too (Back is the stage map's CloseTop).
+    static Button CloseButton(GameObject panel, Action close)
+    {
+        panel.AddComponent<PanelFocus>();
+        return Button(panel, "Close", "✕", TopRight, new Vector2(-20, -20), new Vector2(120, 120), close);
+    }
 
     GameObject BuildRoster(GameObject root)
     {

@@ -50,7 +50,8 @@ public sealed class MissionChooseUI : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) CloseTop();
+        // Back (Esc, Backspace, a pad's B) closes the top panel; the settings screen over it hears it first.
+        if (!SettingsScreen.IsOpen && Controls.Instance.Pressed(ControlAction.Back)) CloseTop();
     }
 
     /// <summary>Closes the topmost open panel; false when none was open.</summary>
