@@ -120,6 +120,7 @@ public static class UiBuild
         s.fillImage = fill;
         s.handleRect = handle.GetComponent<RectTransform>();
         s.pressedOffset = 0;
+        s.SetValueWithoutNotify(1);
         return s;
     }
 
