@@ -92,7 +92,7 @@ public static class WindowRunner
                 audio.Update();
                 DrawFrame(scene, ui, box, keyMap, host.Input, null);
                 frames++;
-                if (frames % 300 == 0) { scene.Sweep(); textures.Sweep(); ui.Sweep(); }
+                if (frames % 300 == 0) { scene.Sweep(); textures.Sweep(); ui.Sweep(); models.Sweep(); }
                 if (options.Stop is { } stop && stop()) break;
                 if (options.MaxFrames > 0 && frames >= options.MaxFrames) break;
                 if (options.MaxSeconds > 0 && Time.unscaledTimeAsDouble >= options.MaxSeconds - 1e-9) break;
@@ -105,6 +105,7 @@ public static class WindowRunner
             quit.Dispose();
             audio.Dispose();
             ui.Dispose();
+            models.Dispose();
             scene.Dispose();
             textures.Dispose();
             CloseWindow();
@@ -142,9 +143,12 @@ public static class WindowRunner
         return false;
     }
 
+    static readonly ModelViewPass models = new();
+
     static void DrawFrame(SceneRenderer scene, UiRenderer ui, Letterbox box, KeyMap? keyMap, InputState? input, string? screenshot)
     {
         BeginDrawing();
+        models.Render(scene);
         var cam = Camera.main;
         box.Begin(Convert.Colour(cam is not null ? cam.backgroundColor : Color.black));
         if (cam is not null) scene.Draw(cam);
@@ -155,6 +159,7 @@ public static class WindowRunner
         }
         ui.DrawWorld(cam);
         ui.Draw();
+        models.Compose();
         box.End();
         if (screenshot is not null) Save(screenshot);
         EndDrawing();

@@ -4,29 +4,12 @@ using Game.Tests.Support;
 
 namespace Game.Tests.BattleUi;
 
-/// <summary>The HUD the start scene builds, on the shipped tables, fed by hand instead of a mission.</summary>
-public sealed class HudTests : IDisposable
+public sealed class HudTests : CanvasWorld
 {
-    readonly EngineHost host;
-    readonly BattleCanvas canvas;
-
     public HudTests()
     {
-        GameProcess.Reset();
-        ConfigManager.Instance.SetTablesForTests(Config.TableFixture.Shipped);
-        host = new EngineHost(Assets.FindDefaultRoot());
-        canvas = new GameObject("UIRoot").AddComponent<BattleCanvas>();
-        host.Step(1f / 60f);
         GameUtils.RaiseMissionEnter();
         host.Step(1f / 60f);
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        Time.timeScale = 1;
-        GameProcess.Reset();
-        ConfigManager.Instance.SetTablesForTests(null);
     }
 
     [Fact]

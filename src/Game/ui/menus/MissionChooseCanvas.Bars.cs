@@ -48,12 +48,8 @@ public sealed partial class MissionChooseCanvas
     static void OpenSettings()
     {
         MenuSounds.Click();
-        if (ShowSettingsUI is { } show)
-        {
-            show();
-            return;
-        }
-        GameObject.Find("UIRoot")?.GetComponent<ControlsOverlay>()?.Toggle();
+        if (SettingsScreen.Instance is not null) SettingsScreen.Open();
+        else GameObject.Find("UIRoot")?.GetComponent<ControlsOverlay>()?.Toggle();
     }
 
     static GameObject Hand(GameObject target)

@@ -46,12 +46,12 @@ public sealed partial class MissionChooseCanvas
         var go = Box(panel, "Hero" + id, Top, pos, new Vector2(420, 400));
         var card = go.AddComponent<UIHeroHero>();
         card.HeroID = id;
-        card.ImgQuality = Image(go, UiStyle.Hex(0x2B3646), 20, raycast: true);
+        card.ImgQuality = Image(go, Art(UiStyle.Hex(0x2B3646)), 20, raycast: true);
         var b = go.AddComponent<Button>();
         b.targetGraphic = card.ImgQuality;
         b.onClick.AddListener(card.OnClick);
-        card.ImgHero = Image(Box(go, "Portrait", Top, new Vector2(0, -20), new Vector2(260, 240)), UiStyle.Hex(0x3D8BFF, 0.5f), 16);
-        card.ImgSR = Image(Box(go, "Rarity", TopLeft, new Vector2(14, -14), new Vector2(90, 50)), UiStyle.Gold, 10);
+        card.ImgHero = Image(Box(go, "Portrait", Top, new Vector2(0, -20), new Vector2(260, 240)), Art(UiStyle.Hex(0x3D8BFF, 0.5f)), 16);
+        card.ImgSR = Image(Box(go, "Rarity", TopLeft, new Vector2(14, -14), new Vector2(90, 50)), Art(UiStyle.Gold), 10);
         var name = Label(go, "Name", ZQUIUtils.GetRealText(ConfigUtils.GetRoleImageById(id)?.Name ?? ""), UiStyle.Small, UiStyle.Text, Top, new Vector2(0, -262), new Vector2(400, 40));
         name.gameObject.AddComponent<LanguageText>().key = ConfigUtils.GetRoleImageById(id)?.Name ?? "";
         card.NewTxtLevel = Label(go, "Level", "", UiStyle.Small, UiStyle.Gold, BottomLeft, new Vector2(20, 14), new Vector2(140, 40), TextAnchor.MiddleLeft);
@@ -63,7 +63,7 @@ public sealed partial class MissionChooseCanvas
         for (int s = 0; s < StarSlots; s++)
         {
             var slot = Box(stars, "Star" + s, new Vector2(0, 0.5f), new Vector2(s * 60, 0), new Vector2(44, 44));
-            card.ImgStars.Add(Image(Fill(slot, "Img"), UiStyle.Gold, 22));
+            card.ImgStars.Add(Image(Fill(slot, "Img"), Art(UiStyle.Gold), 22));
         }
         var locked = Fill(go, "Lock");
         card.ImgLock = Image(locked, new Color(0.05f, 0.07f, 0.1f, 0.75f), 20);
@@ -88,10 +88,10 @@ public sealed partial class MissionChooseCanvas
         var go = Fill(holder, "Item");
         var item = go.AddComponent<UIHeroDetailSkillItem>();
         Image(go, UiStyle.Hex(0x2B3646), 20, raycast: true);
-        item.ImgSkill = Image(Fill(go, "Icon", 12), UiStyle.Hex(0x7FD3FF), 14);
+        item.ImgSkill = Image(Fill(go, "Icon", 12), Art(UiStyle.Hex(0x7FD3FF)), 14);
         var lockUI = Fill(go, "Lock");
         Image(lockUI, new Color(0.05f, 0.07f, 0.1f, 0.72f), 20);
-        item.lockTxt = Label(lockUI, "Cond", "", 24, UiStyle.Gold, Bottom, new Vector2(0, 8), new Vector2(size, 40));
+        item.lockTxt = Label(lockUI, "Cond", "", 20, UiStyle.Gold, Bottom, new Vector2(0, 6), new Vector2(size - 8, 56));
         item.lockTxt2 = Label(lockUI, "Locked", "", 24, UiStyle.TextSecondary, Top, new Vector2(0, -10), new Vector2(size, 40));
         item.lockUI = lockUI;
         return item;
@@ -101,15 +101,15 @@ public sealed partial class MissionChooseCanvas
     {
         var panel = Modal(root, "HeroDetail", new Vector2(1000, 1640), new Vector2(0, -40));
         var detail = panel.transform.parent!.gameObject.AddComponent<UIHeroDetail>();
-        CloseButton(panel, detail.DoHide);
-        detail.ImgBK = Image(Box(panel, "Backdrop", Top, new Vector2(0, -20), new Vector2(960, 620)), UiStyle.Hex(0x24344A), 20);
-        detail.ImgHero = Image(Box(panel, "Portrait", TopLeft, new Vector2(40, -40), new Vector2(150, 150)), UiStyle.Hex(0x3D8BFF, 0.6f), 75);
-        detail.ImgSR = Image(Box(panel, "Rarity", TopLeft, new Vector2(60, -200), new Vector2(110, 56)), UiStyle.Gold, 10);
+        detail.ImgBK = Image(Box(panel, "Backdrop", Top, new Vector2(0, -20), new Vector2(960, 620)), Art(UiStyle.Hex(0x24344A)), 20);
+        detail.ImgHero = Image(Box(panel, "Portrait", TopLeft, new Vector2(40, -40), new Vector2(150, 150)), Art(UiStyle.Hex(0x3D8BFF, 0.6f)), 75);
+        detail.ImgSR = Image(Box(panel, "Rarity", TopLeft, new Vector2(60, -200), new Vector2(110, 56)), Art(UiStyle.Gold), 10);
         detail.TxtName = Label(panel, "Name", "", UiStyle.Heading, UiStyle.Text, Top, new Vector2(0, -40), new Vector2(560, 70));
         detail.TxtName.outlineWidth = 2;
         var model = Box(panel, "Model", Top, new Vector2(0, -120), new Vector2(560, 500));
         Image(model, new Color(0, 0, 0, 0), raycast: true);
         model.AddComponent<Drag3DRole>();
+        model.AddComponent<ModelView>();
         detail.ModelArea = model.GetComponent<RectTransform>();
         Button(panel, "Left", "◀", TopLeft, new Vector2(30, -380), new Vector2(120, 120), detail.Left);
         Button(panel, "Right", "▶", TopRight, new Vector2(-30, -380), new Vector2(120, 120), detail.Right);
@@ -123,8 +123,8 @@ public sealed partial class MissionChooseCanvas
         for (int s = 0; s < StarSlots; s++)
         {
             var slot = Box(stars, "Star" + s, new Vector2(0, 0.5f), new Vector2(s * 70 + 5, 0), new Vector2(56, 56));
-            detail.ImgEmptyStars.Add(Image(Fill(slot, "Empty"), UiStyle.Disabled, 28));
-            detail.ImgStars.Add(Image(Fill(slot, "Full"), UiStyle.Gold, 28));
+            detail.ImgEmptyStars.Add(Image(Fill(slot, "Empty"), Art(UiStyle.Disabled), 28));
+            detail.ImgStars.Add(Image(Fill(slot, "Full"), Art(UiStyle.Gold), 28));
         }
 
         // Level-up and star-up toggles.
@@ -138,11 +138,11 @@ public sealed partial class MissionChooseCanvas
         Pair(detail.toggle2, detail.toggleLevelUp, detail.OnToggleLevelUpValueChanged);
 
         // Attributes: the level view's current values, the star view's rates now and after the next step.
-        detail.AttributeObj = Box(panel, "Attributes", Top, new Vector2(0, -930), new Vector2(900, 160));
+        detail.AttributeObj = Box(panel, "Attributes", Top, new Vector2(0, -915), new Vector2(900, 150));
         detail.TxtAttack = Attribute(detail.AttributeObj, "Attack", "UI_attr1", -300);
         detail.TxtDefense = Attribute(detail.AttributeObj, "Defense", "UI_attr2", 0);
         detail.TxtHP = Attribute(detail.AttributeObj, "HP", "UI_attr3", 300);
-        detail.AttributeStarObj = Box(panel, "AttributesStar", Top, new Vector2(0, -930), new Vector2(900, 200));
+        detail.AttributeStarObj = Box(panel, "AttributesStar", Top, new Vector2(0, -920), new Vector2(900, 200));
         var sa = StarRow(detail.AttributeStarObj, "Atk", 0, detail.attribStarHdie);
         var sd = StarRow(detail.AttributeStarObj, "Def", -64, detail.attribStarHdie);
         var sh = StarRow(detail.AttributeStarObj, "Hp", -128, detail.attribStarHdie);
@@ -158,12 +158,12 @@ public sealed partial class MissionChooseCanvas
         }
 
         // Skills: the level view shows them under the attributes, the star view beside the cost.
-        detail.LevelSkillObj = Box(panel, "Skills", Top, new Vector2(0, -1110), new Vector2(900, 170));
-        detail.LevelObj = Box(panel, "SkillsStar", Top, new Vector2(0, -1150), new Vector2(900, 170));
+        detail.LevelSkillObj = Box(panel, "Skills", Top, new Vector2(0, -1060), new Vector2(900, 150));
+        detail.LevelObj = Box(panel, "SkillsStar", Top, new Vector2(0, -1130), new Vector2(900, 130));
         for (int i = 0; i < 4; i++)
         {
-            detail.Skills.Add(SkillSlot(detail.LevelSkillObj, "Skill" + i, new Vector2(0, 0.5f), new Vector2(30 + i * 220, 0)));
-            detail.Skill2s.Add(SkillSlot(detail.LevelObj, "Skill" + i, new Vector2(0, 0.5f), new Vector2(30 + i * 220, 0), 130));
+            detail.Skills.Add(SkillSlot(detail.LevelSkillObj, "Skill" + i, new Vector2(0, 0.5f), new Vector2(40 + i * 220, 0), 140));
+            detail.Skill2s.Add(SkillSlot(detail.LevelObj, "Skill" + i, new Vector2(0, 0.5f), new Vector2(50 + i * 220, 0), 120));
         }
 
         // Cost and the upgrade button.
@@ -173,9 +173,10 @@ public sealed partial class MissionChooseCanvas
         detail.slider.interactable = false;
         detail.slider.handleRect?.gameObject.SetActive(false);
         detail.ImgFill = detail.slider.fillImage;
+        if (detail.ImgFill is not null) detail.ImgFill.color = Art(UiStyle.Gold);
         detail.TxtSlider = Label(bar, "TxtSlider", "", UiStyle.Small, UiStyle.Text);
         detail.TxtSlider.outlineWidth = 2;
-        detail.ImgFragItem = Image(Box(bar, "Item", new Vector2(0, 0.5f), new Vector2(-80, 0), new Vector2(70, 70)), UiStyle.Hero, 14);
+        detail.ImgFragItem = Image(Box(bar, "Item", new Vector2(0, 0.5f), new Vector2(-80, 0), new Vector2(70, 70)), Art(UiStyle.Hero), 14, UIRoot.GetSprite("icon_gold"));
         detail.ImgFragGreen = Image(Box(bar, "Green", new Vector2(1, 0.5f), new Vector2(20, 0), new Vector2(36, 36)), UiStyle.Heal, 18);
         detail.ImgFragBlue = Image(Box(bar, "Blue", new Vector2(1, 0.5f), new Vector2(20, 0), new Vector2(36, 36)), UiStyle.Hero, 18);
         detail.TxtFrag = Label(bar, "TxtFrag", "", UiStyle.Small, UiStyle.TextSecondary, new Vector2(1, 0.5f), new Vector2(120, 0), new Vector2(100, 50));
@@ -189,6 +190,7 @@ public sealed partial class MissionChooseCanvas
         detail.BtnUpdate = upgrade.gameObject;
         detail.BtnUpdate2 = upgrade;
         detail.hand = Hand(upgrade.gameObject);
+        CloseButton(panel, detail.DoHide);
         return detail;
     }
 
@@ -235,11 +237,14 @@ public sealed partial class MissionChooseCanvas
     {
         var panel = Modal(root, "HeroGet", new Vector2(900, 1300));
         var get = panel.transform.parent!.gameObject.AddComponent<UIHeroGet>();
-        get.ImgBK2 = Image(Box(panel, "Frame", Top, new Vector2(0, -20), new Vector2(860, 760)), UiStyle.Hex(0x2A3A52), 20);
+        get.ImgBK2 = Image(Box(panel, "Frame", Top, new Vector2(0, -20), new Vector2(860, 760)), Art(UiStyle.Hex(0x2A3A52)), 20);
         Localized(panel, "Title", "UI_menu_newhero", UiStyle.Heading, UiStyle.Gold, Top, new Vector2(0, -40), new Vector2(800, 70));
-        get.ImgBK = Image(Box(panel, "Backdrop", Top, new Vector2(0, -130), new Vector2(600, 560)), UiStyle.Hex(0x24344A), 20);
-        get.ImgHero = Image(Box(panel, "Portrait", Top, new Vector2(0, -160), new Vector2(460, 460)), UiStyle.Hex(0x3D8BFF, 0.6f), 30);
-        get.ImgSR = Image(Box(panel, "Rarity", TopLeft, new Vector2(160, -150), new Vector2(110, 56)), UiStyle.Gold, 10);
+        get.ImgBK = Image(Box(panel, "Backdrop", Top, new Vector2(0, -130), new Vector2(600, 560)), Art(UiStyle.Hex(0x24344A)), 20);
+        get.ImgHero = Image(Box(panel, "Portrait", Top, new Vector2(0, -160), new Vector2(460, 460)), Art(UiStyle.Hex(0x3D8BFF, 0.6f)), 30);
+        var getModel = Box(panel, "Model", Top, new Vector2(0, -150), new Vector2(520, 520));
+        getModel.AddComponent<ModelView>();
+        get.ModelArea = getModel.GetComponent<RectTransform>();
+        get.ImgSR = Image(Box(panel, "Rarity", TopLeft, new Vector2(160, -150), new Vector2(110, 56)), Art(UiStyle.Gold), 10);
         get.TxtName = Label(panel, "Name", "", UiStyle.Heading, UiStyle.Text, Top, new Vector2(0, -800), new Vector2(800, 70));
         var skills = Box(panel, "Skills", Top, new Vector2(0, -900), new Vector2(860, 170));
         for (int i = 0; i < 4; i++) get.Skills.Add(SkillSlot(skills, "Skill" + i, new Vector2(0, 0.5f), new Vector2(20 + i * 215, 0)));

@@ -69,8 +69,8 @@ public sealed partial class MissionChooseCanvas
         ui.day = day;
         var reward = Box(slot, "Reward", Centre, new Vector2(0, -10), new Vector2(150, 150));
         var good = reward.AddComponent<GoodItemUI>();
-        good.ImgQuality = Image(Fill(reward, "Quality"), UiStyle.Hex(0x3A4A60), 18);
-        good.ImgIcon = Image(Fill(reward, "Icon", 14), UiStyle.Hex(0x7FD3FF), 14);
+        good.ImgQuality = Image(Fill(reward, "Quality"), Art(UiStyle.Hex(0x3A4A60)), 18);
+        good.ImgIcon = Image(Fill(reward, "Icon", 14), Art(UiStyle.Hex(0x7FD3FF)), 14);
         good.m_TextNum = Label(reward, "Num", "", UiStyle.Small, UiStyle.Text, TextAnchor.LowerRight);
         good.m_TextNum.outlineWidth = 2;
         ui.goodItemUI = good;
@@ -104,18 +104,5 @@ public sealed partial class MissionChooseCanvas
         }
         show.SetActive(false);
         return holder;
-    }
-
-    static void BuildFlyString(GameObject root)
-    {
-        var holder = Box(root, "FlyString", Centre, new Vector2(0, 200), new Vector2(900, 100));
-        var fly = holder.AddComponent<UIFlyString>();
-        for (int i = 0; i < 3; i++)
-        {
-            var t = Label(holder, "Txt" + i, "", UiStyle.Body, UiStyle.Enemy, Centre, Vector2.Zero, new Vector2(900, 100));
-            t.outlineWidth = 3;
-            t.gameObject.SetActive(false);
-            fly.Txts.Add(t);
-        }
     }
 }

@@ -24,15 +24,27 @@ public sealed partial class MissionChooseCanvas : Behaviour
     [Transient] public readonly List<UIHeroHero> Cards = new();
     [Transient] public TipsUI? Tips;
 
-    /// <summary>Raised by the settings button; the settings screen listens. Without a listener the controls overlay opens.</summary>
-    public static Action? ShowSettingsUI;
-
     /// <summary>The screen while it is up, for the campaign pilot.</summary>
     public static MissionChooseCanvas? Current { get; private set; }
 
     protected override void OnDestroy()
     {
         if (Current == this) Current = null;
+    }
+
+    /// <summary>The hero models the panels show: scene objects named "RealRole" and the hero id, parked out of the camera's sight.</summary>
+    protected override void Start()
+    {
+        var models = new List<GameObject>();
+        foreach (int id in HeroIds)
+        {
+            var m = GameObject.Find("RealRole" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (m is null) break;   // entry i must be hero 1001 + i: stop at the first gap
+            m.SetActive(false);
+            models.Add(m);
+        }
+        Screen!.heroDetailUI!.RealRoles = models;
+        Screen.HeroGetUI!.RealRoles = models;
     }
 
     protected override void Awake()
@@ -59,7 +71,6 @@ public sealed partial class MissionChooseCanvas : Behaviour
         Tips = BuildTips(go);
         Screen.escClosable.Add(seven);
         Screen.escClosable.Add(Tips.root!);
-        BuildFlyString(go);
     }
 
     static Text Localized(GameObject parent, string name, string key, int size, Color color, Vector2 anchor, Vector2 pos, Vector2 box, TextAnchor align = TextAnchor.MiddleCenter)
@@ -68,6 +79,9 @@ public sealed partial class MissionChooseCanvas : Behaviour
         t.gameObject.AddComponent<LanguageText>().key = key;
         return t;
     }
+
+    /// <summary>The tint of an image that shows an atlas sprite: white when the atlas is there, else a flat stand-in.</summary>
+    static Color Art(Color standIn) => UIRoot.GetSprite("icon_gold") is null ? standIn : Color.white;
 
     static GameObject Dot(GameObject parent, string name, Vector2 anchor, Vector2 pos, float size, Color color)
     {
@@ -181,8 +195,8 @@ public sealed partial class MissionChooseCanvas : Behaviour
         var holder = Box(stage, name + "Slot", Centre, pos, new Vector2(100, 100));
         var item = Fill(holder, name);
         var ui = item.AddComponent<GoodItemUI>();
-        ui.ImgQuality = Image(Fill(item, "Quality"), UiStyle.Hex(0x3A4A60), 18);
-        ui.ImgIcon = Image(Fill(item, "Icon", 10), UiStyle.Hex(0x5C6675), 12);
+        ui.ImgQuality = Image(Fill(item, "Quality"), Art(UiStyle.Hex(0x3A4A60)), 18);
+        ui.ImgIcon = Image(Fill(item, "Icon", 10), Art(UiStyle.Hex(0x5C6675)), 12);
         ui.m_TextNum = Label(item, "Num", "", UiStyle.Small, UiStyle.Text, TextAnchor.LowerRight);
         return ui;
     }

@@ -17,6 +17,7 @@ public sealed class MissionChooseUI : Behaviour
 
     [Transient] Action<int>? onUpLevel, onGetHero;
     [Transient] Action? onEnergyTips, onTips;
+    [Transient] Func<bool>? escapeClaim;
 
     protected override void Start()
     {
@@ -29,6 +30,9 @@ public sealed class MissionChooseUI : Behaviour
         ZQUIUtils.ShowGetHeroUI += onGetHero;
         ZQUIUtils.ShowEnergyTipsUI += onEnergyTips;
         ZQUIUtils.ShowTipsUI += onTips;
+        // Esc closing a panel must not also ask whether to quit.
+        escapeClaim ??= () => TopPanel() is not null;
+        Window.ClaimEscape(escapeClaim);
         ShowStageBase();
         if (Autoplay.Campaign) CampaignPilot.Ensure();
         if (ZQUIUtils.NeedShowRoleID != 0)
@@ -38,7 +42,11 @@ public sealed class MissionChooseUI : Behaviour
         }
     }
 
-    protected override void OnDestroy() => Unhook();
+    protected override void OnDestroy()
+    {
+        Unhook();
+        if (escapeClaim is not null) Window.ReleaseEscape(escapeClaim);
+    }
 
     void Unhook()
     {
@@ -54,25 +62,28 @@ public sealed class MissionChooseUI : Behaviour
         if (!SettingsScreen.IsOpen && Controls.Instance.Pressed(ControlAction.Back)) CloseTop();
     }
 
+    /// <summary>The panel Esc would close: the last opened of the small panels, then the big ones, then the roster.</summary>
+    public GameObject? TopPanel()
+    {
+        for (int i = escClosable.Count - 1; i >= 0; i--)
+            if (escClosable[i] is { activeSelf: true } p) return p;
+        if (HeroGetUI?.gameObject is { activeSelf: true } get) return get;
+        if (tipsEnergyUI is { activeSelf: true } tips) return tips;
+        if (heroDetailUI?.gameObject is { activeSelf: true } detail) return detail;
+        return roleUI is { activeSelf: true } ? roleUI : null;
+    }
+
     /// <summary>Closes the topmost open panel; false when none was open.</summary>
     public bool CloseTop()
     {
-        for (int i = escClosable.Count - 1; i >= 0; i--)
-            if (Close(escClosable[i])) return true;
-        if (Close(HeroGetUI?.gameObject) || Close(tipsEnergyUI) || Close(heroDetailUI?.gameObject)) return true;
-        if (roleUI is not null && roleUI.activeSelf)
+        var top = TopPanel();
+        if (top is null) return false;
+        if (top == roleUI) ShowStage();
+        else
         {
-            ShowStage();
-            return true;
+            top.SetActive(false);
+            MenuSounds.Back();
         }
-        return false;
-    }
-
-    static bool Close(GameObject? panel)
-    {
-        if (panel is null || !panel.activeSelf) return false;
-        panel.SetActive(false);
-        MenuSounds.Back();
         return true;
     }
 

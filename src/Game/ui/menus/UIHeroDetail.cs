@@ -119,6 +119,7 @@ public sealed partial class UIHeroDetail : Behaviour
         }
         RoleID = id;
         curShow3D = ShowModel(RealRoles, id);
+        if (ModelArea?.GetComponent<ModelView>() is { } view) view.target = curShow3D;
         var image = ConfigUtils.GetRoleImageById(id);
         if (image is null) return;
         if (ImgBK is not null) ImgBK.sprite = UIRoot.GetSprite(image.ResUplevelBk);

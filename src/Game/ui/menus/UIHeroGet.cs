@@ -11,6 +11,8 @@ public sealed class UIHeroGet : Behaviour
     public int RoleID = -1;
     public Vector3 startScale = new(0.1f, 0.1f, 1);
     public Vector3 addScale = new(0.9f, 0.9f, 0);
+    /// <summary>Where the hero's model is drawn in the panel.</summary>
+    public RectTransform? ModelArea;
 
     public void SetRole(int id)
     {
@@ -18,7 +20,8 @@ public sealed class UIHeroGet : Behaviour
         transform.localScale = startScale;
         Tweens.ScaleBy(transform, addScale, 0.1f);
         RoleID = id;
-        UIHeroDetail.ShowModel(RealRoles, id);
+        var model = UIHeroDetail.ShowModel(RealRoles, id);
+        if (ModelArea?.GetComponent<ModelView>() is { } view) view.target = model;
         var image = ConfigUtils.GetRoleImageById(id);
         if (image is null) return;
         if (ImgBK is not null) ImgBK.sprite = UIRoot.GetSprite(image.ResUplevelBk);

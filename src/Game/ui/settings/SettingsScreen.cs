@@ -51,8 +51,6 @@ public sealed partial class SettingsScreen : Behaviour
         Controls.Instance.Changed -= MarkDirty;
         Controls.Instance.Changed += MarkDirty;
         Window.ClaimEscape(EscapeIsMine);
-        // The stage map's settings button opens this screen.
-        MissionChooseCanvas.ShowSettingsUI = Open;
         mainFocus.BackRequested += () => SetOpen(false);
         controlsFocus.BackRequested += () => ShowPage(controls: false);
     }
