@@ -63,7 +63,9 @@ public sealed partial class MissionChooseCanvas
         }
         var locked = Fill(go, "Lock");
         card.ImgLock = Image(locked, new Color(0.05f, 0.07f, 0.1f, 0.75f), 20);
-        card.ImgFragLock = Image(Box(go, "LockBadge", Centre, new Vector2(0, 30), new Vector2(80, 70)), UiStyle.Disabled, 12);
+        var badge = Box(go, "LockBadge", Centre, new Vector2(0, 30), new Vector2(96, 96));
+        card.ImgFragLock = Image(badge, UiStyle.Hex(0x2B3646), 48);
+        Padlock(badge, 1.3f);
         card.HeroArrow = Arrow(go, "HeroArrow", new Vector2(-40, -40), UiStyle.Heal);
         card.HeroArrow2 = Arrow(go, "HeroArrow2", new Vector2(-40, -100), UiStyle.Hero);
         card.HeroArrow3 = Arrow(go, "HeroArrow3", new Vector2(-40, -100), UiStyle.Gold);
@@ -177,7 +179,7 @@ public sealed partial class MissionChooseCanvas
         detail.ImgFragBlue = Image(Box(bar, "Blue", new Vector2(1, 0.5f), new Vector2(20, 0), new Vector2(36, 36)), UiStyle.Hero, 18);
         detail.TxtFrag = Label(bar, "TxtFrag", "", UiStyle.Small, UiStyle.TextSecondary, new Vector2(1, 0.5f), new Vector2(120, 0), new Vector2(100, 50));
         detail.CostGold = Box(detail.CostObj, "CostGold", Centre, Vector2.Zero, new Vector2(500, 70));
-        Image(Box(detail.CostGold, "Coin", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(56, 56)), UiStyle.Gold, 28);
+        Image(Box(detail.CostGold, "Coin", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(56, 56)), Art(UiStyle.Gold), 28, UIRoot.GetSprite("icon_gold"));
         detail.TxtCostGold = Label(detail.CostGold, "TxtCostGold", "", UiStyle.Body, UiStyle.Text, new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(360, 60), TextAnchor.MiddleLeft);
         var note = Box(panel, "SceneNote", Bottom, new Vector2(0, 180), new Vector2(900, 60));
         detail.TxtUpLevelScene = Label(note, "TxtUpLevelScene", "", UiStyle.Small, UiStyle.Enemy);
