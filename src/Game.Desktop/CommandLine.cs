@@ -1,8 +1,14 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace Fireteam;
 
-/// <summary>The executable's options; <see cref="Parse"/> throws <see cref="UsageException"/> on bad arguments.</summary>
+/// <summary>
+/// The executable's options, read by System.CommandLine, which also writes the help from the options themselves.
+/// <see cref="Parse"/> throws <see cref="UsageException"/> with one line naming the first fault.
+/// </summary>
 public sealed class CommandLine
 {
     public bool Headless;
@@ -25,77 +31,139 @@ public sealed class CommandLine
     /// <summary>About eleven days: a limit beyond it is a typo, and its frame count would not fit.</summary>
     public const double MaxSeconds = 1_000_000;
 
-    public const string Usage = """
-        Usage: Fireteam [options]        (with dotnet run, options go after --)
-          --headless          run without a window
-          --frames N          stop after N frames
-          --seconds S         stop after S seconds of game time, unscaled (a slowed scene does not stretch it;
-                              60 frames a second headless, real frame times in a window)
-          --mission ID        enter a mission at start (a developer's door: no action-point check);
-                              the run ends when the mission's result is shown
-          --autoplay          a built-in pilot steers the squad
-          --screenshot FILE   save the last frame as a PNG (windowed only)
-          --data-dir DIR      where progress, settings and logs live
-          --content DIR       load content from another folder
-          --scene NAME        open a scene directly (sandboxes)
-          --lang 0|1          text language: 0 Chinese, 1 English
-          --seed N            seed of the random generator
-          --check-content     check the content and exit (non-zero with one line per finding)
-          --width N           window width in pixels (this run only; 180 to 16384)
-          --height N          window height in pixels (this run only; 320 to 16384)
-          --fullscreen        start fullscreen
-          --help              show this text
-        A run ends with one JSON line; its "time" is the same unscaled game time as --seconds, "gameTime" the
-        scaled one. Bad options exit with code 2. In the window, Esc asks whether to quit.
-        """;
+    static readonly Options options = new();
+
+    /// <summary>The help: generated from the options, with what they cannot say.</summary>
+    public static string Usage { get; } = options.HelpText();
 
     public static CommandLine Parse(string[] args)
     {
-        var c = new CommandLine();
-        for (int i = 0; i < args.Length; i++)
+        var result = options.Root.Parse(args, Options.Parsing);
+        // Asking for the help gets the help, whatever else the line holds.
+        if (result.GetResult(options.Help) is not null) return new CommandLine { Help = true };
+        if (result.Errors.Count > 0) throw new UsageException(Explain(result, args));
+        var o = options;
+        var c = new CommandLine
         {
-            string a = args[i];
-            string Next()
-            {
-                if (i + 1 >= args.Length) throw new UsageException($"{a} needs a value");
-                return args[++i];
-            }
-            switch (a)
-            {
-                case "--headless": c.Headless = true; break;
-                case "--frames": c.Frames = PositiveInt(a, Next()); break;
-                case "--seconds": c.Seconds = PositiveSeconds(a, Next()); break;
-                case "--mission": c.Mission = PositiveInt(a, Next()); break;
-                case "--autoplay": c.Autoplay = true; break;
-                case "--screenshot": c.Screenshot = PathValue(a, Next()); break;
-                case "--data-dir": c.DataDir = PathValue(a, Next()); break;
-                case "--content": c.ContentDir = PathValue(a, Next()); break;
-                case "--scene":
-                    c.Scene = Next();
-                    // A scene name is a file name under the scenes folder, never a path.
-                    if (c.Scene.Length == 0 || c.Scene.Length > 100 || c.Scene.IndexOfAny(['/', '\\', '.', '\0']) >= 0)
-                        throw new UsageException($"--scene takes a scene name, not a path: {Shown(c.Scene)}");
-                    break;
-                case "--lang":
-                    var lang = Next();
-                    if (lang != "0" && lang != "1") throw new UsageException("--lang takes 0 (Chinese) or 1 (English)");
-                    c.Language = lang[0] - '0';
-                    break;
-                case "--seed":
-                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out c.Seed))
-                        throw new UsageException("--seed takes an integer");
-                    break;
-                case "--check-content": c.CheckContent = true; break;
-                case "--width": c.Width = IntIn(a, Next(), 180, 16384); break;
-                case "--height": c.Height = IntIn(a, Next(), 320, 16384); break;
-                case "--fullscreen": c.Fullscreen = true; break;
-                case "--help": case "-h": c.Help = true; break;
-                default: throw new UsageException($"unknown option {Shown(a)}");
-            }
-        }
+            Headless = result.GetValue(o.Headless),
+            Frames = result.GetValue(o.Frames),
+            Seconds = result.GetValue(o.Seconds),
+            Mission = result.GetValue(o.Mission),
+            Autoplay = result.GetValue(o.Autoplay),
+            Screenshot = result.GetValue(o.Screenshot),
+            DataDir = result.GetValue(o.DataDir),
+            ContentDir = result.GetValue(o.Content),
+            Scene = result.GetValue(o.Scene),
+            Language = result.GetValue(o.Lang),
+            Seed = result.GetValue(o.Seed) ?? 12345,
+            CheckContent = result.GetValue(o.CheckContent),
+            Width = result.GetValue(o.Width),
+            Height = result.GetValue(o.Height),
+            Fullscreen = result.GetValue(o.Fullscreen),
+        };
         if (c.Headless && c.Screenshot is not null)
             throw new UsageException("--screenshot needs the window: a headless run draws nothing to save");
         return c;
+    }
+
+    // The library's own wording names types (Nullable`1...); ours says what the option takes.
+    static string Explain(ParseResult result, string[] args)
+    {
+        foreach (var e in result.Errors)
+        {
+            if (e.SymbolResult is OptionResult { Tokens.Count: 0 } missing) return $"{missing.Option.Name} needs a value";
+            if (e.SymbolResult is ArgumentResult { Parent: OptionResult { Tokens.Count: 0 } bare }) return $"{bare.Option.Name} needs a value";
+            if (e.SymbolResult is ArgumentResult or OptionResult) return e.Message;
+            break;
+        }
+        // The first stray word of the line, "--" included: nothing here reads positional words.
+        foreach (var a in args)
+            if (a == "--" || result.UnmatchedTokens.Contains(a)) return $"unknown option {Shown(a)}";
+        return $"unknown option {Shown(result.Errors[0].Message)}";
+    }
+
+    /// <summary>A value as a message can show it: control characters escaped, very long ones cut.</summary>
+    public static string Shown(string value, int max = 80)
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (char ch in value.Length > max ? value[..max] : value)
+            sb.Append(char.IsControl(ch) ? $"\\u{(int)ch:x4}" : ch);
+        if (value.Length > max) sb.Append('…');
+        return sb.ToString();
+    }
+
+    /// <summary>Every option with its reader; one set for the process.</summary>
+    sealed class Options
+    {
+        // "@file" would read arguments from a file: not a door this game opens.
+        public static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
+
+        public readonly RootCommand Root = new("Fireteam: a single-player 3D squad action game.");
+        public readonly HelpOption Help;
+        public readonly Option<bool> Headless = Flag("--headless", "run without a window");
+        public readonly Option<int?> Frames = Value<int?>("--frames", "N", "stop after N frames", (o, v) => PositiveInt(o, v));
+        public readonly Option<double?> Seconds = Value<double?>("--seconds", "S",
+            "stop after S seconds of unscaled game time (headless: 60 frames a second)",
+            (o, v) => PositiveSeconds(o, v));
+        public readonly Option<int?> Mission = Value<int?>("--mission", "ID",
+            "enter a mission at start, without the action-point check; the run ends with its result",
+            (o, v) => PositiveInt(o, v));
+        public readonly Option<bool> Autoplay = Flag("--autoplay", "a built-in pilot steers the squad");
+        public readonly Option<string?> Screenshot = Value<string?>("--screenshot", "FILE", "save the last frame as a PNG (windowed only)", PathValue);
+        public readonly Option<string?> DataDir = Value<string?>("--data-dir", "DIR", "where progress, settings and logs live", PathValue);
+        public readonly Option<string?> Content = Value<string?>("--content", "DIR", "load content from another folder", PathValue);
+        public readonly Option<string?> Scene = Value<string?>("--scene", "NAME", "open a scene directly (sandboxes)", SceneName);
+        public readonly Option<int?> Lang = Value<int?>("--lang", "0|1", "text language: 0 Chinese, 1 English", (o, v) => LanguageCode(o, v));
+        public readonly Option<int?> Seed = Value<int?>("--seed", "N", "seed of the random generator", (o, v) => AnyInt(o, v));
+        public readonly Option<bool> CheckContent = Flag("--check-content", "check the content and exit (non-zero with one line per finding)");
+        public readonly Option<int?> Width = Value<int?>("--width", "N", "window width in pixels (this run only; 180 to 16384)", (o, v) => IntIn(o, v, 180, 16384));
+        public readonly Option<int?> Height = Value<int?>("--height", "N", "window height in pixels (this run only; 320 to 16384)", (o, v) => IntIn(o, v, 320, 16384));
+        public readonly Option<bool> Fullscreen = Flag("--fullscreen", "start fullscreen");
+
+        public Options()
+        {
+            Help = new HelpOption("--help", "-h") { Description = "show this text" };
+            for (int i = Root.Options.Count - 1; i >= 0; i--)
+                if (Root.Options[i] is HelpOption or VersionOption) Root.Options.RemoveAt(i);
+            Option[] all = [Headless, Frames, Seconds, Mission, Autoplay, Screenshot, DataDir, Content, Scene, Lang, Seed,
+                CheckContent, Width, Height, Fullscreen, Help];
+            foreach (var o in all) Root.Options.Add(o);
+        }
+
+        public string HelpText()
+        {
+            var text = new StringWriter();
+            Root.Parse(["--help"], Parsing).Invoke(new InvocationConfiguration { Output = text });
+            return text.ToString().TrimEnd() + """
+
+
+                With dotnet run, options go after --: dotnet run --project src/Game.Desktop -c Release -- --headless
+                A run ends with one JSON line; its "time" is the same unscaled game time as --seconds (a slowed scene
+                does not stretch it), "gameTime" the scaled one. Bad options exit with code 2. In the window, Esc asks
+                whether to quit.
+                """;
+        }
+
+        static Option<bool> Flag(string name, string description) => new(name) { Description = description, Arity = ArgumentArity.Zero };
+
+        static Option<T> Value<T>(string name, string valueName, string description, Func<string, string, T> read) => new(name)
+        {
+            Description = description,
+            HelpName = valueName,
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = result =>
+            {
+                try
+                {
+                    return read(name, result.Tokens[0].Value);
+                }
+                catch (UsageException e)
+                {
+                    result.AddError(e.Message);
+                    return default;
+                }
+            },
+        };
     }
 
     static int PositiveInt(string option, string value) =>
@@ -105,6 +173,13 @@ public sealed class CommandLine
     static int IntIn(string option, string value, int min, int max) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
             ? n : throw new UsageException($"{option} takes an integer from {min} to {max}, not {Shown(value)}");
+
+    static int AnyInt(string option, string value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
+            ? n : throw new UsageException($"{option} takes an integer");
+
+    static int LanguageCode(string option, string value) =>
+        value is "0" or "1" ? value[0] - '0' : throw new UsageException($"{option} takes 0 (Chinese) or 1 (English)");
 
     static double PositiveSeconds(string option, string value)
     {
@@ -120,15 +195,11 @@ public sealed class CommandLine
             ? throw new UsageException($"{option} needs a path, not an empty value")
             : value;
 
-    /// <summary>A value as a message can show it: control characters escaped, very long ones cut.</summary>
-    public static string Shown(string value, int max = 80)
-    {
-        var sb = new System.Text.StringBuilder();
-        foreach (char ch in value.Length > max ? value[..max] : value)
-            sb.Append(char.IsControl(ch) ? $"\\u{(int)ch:x4}" : ch);
-        if (value.Length > max) sb.Append('…');
-        return sb.ToString();
-    }
+    // A scene name is a file name under the scenes folder, never a path.
+    static string SceneName(string option, string value) =>
+        value.Length == 0 || value.Length > 100 || value.IndexOfAny(['/', '\\', '.', '\0']) >= 0
+            ? throw new UsageException($"{option} takes a scene name, not a path: {Shown(value)}")
+            : value;
 }
 
 public sealed class UsageException(string message) : Exception(message);

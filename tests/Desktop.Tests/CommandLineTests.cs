@@ -22,6 +22,11 @@ public sealed class CommandLineTests
         { ["--lang", "2"], "--lang takes 0" },
         { ["--seed", "x"], "--seed takes an integer" },
         { ["--nope\u0007"], "unknown option --nope\\u0007" },
+        { ["--width", "179"], "--width takes an integer from 180 to 16384" },
+        { ["--height", "20000"], "--height takes an integer from 320 to 16384" },
+        { ["--width", "1e3"], "--width takes an integer" },
+        { ["--headless", "--", "--autoplay"], "unknown option --" },
+        { ["--headless", "true"], "unknown option true" },
     };
 
     [Theory]
@@ -49,6 +54,35 @@ public sealed class CommandLineTests
         Assert.Equal(frames, HeadlessRunner.FrameLimit(CommandLine.Parse(args)));
 
     [Fact]
-    public void The_help_says_options_go_after_the_double_dash_and_which_clock_the_seconds_count() =>
+    public void The_help_names_every_option_says_options_go_after_the_double_dash_and_which_clock_the_seconds_count()
+    {
+        foreach (var option in new[] { "--headless", "--frames <N>", "--seconds <S>", "--mission <ID>", "--autoplay", "--screenshot <FILE>",
+                     "--data-dir <DIR>", "--content <DIR>", "--scene <NAME>", "--lang <0|1>", "--seed <N>", "--check-content",
+                     "--width <N>", "--height <N>", "--fullscreen", "--help" })
+            Assert.Contains(option, CommandLine.Usage);
         Assert.Contains("options go after --", CommandLine.Usage);
+        Assert.Contains("unscaled game time", CommandLine.Usage);
+    }
+
+    [Fact]
+    public void A_word_starting_with_an_at_sign_is_not_read_as_a_file_of_arguments()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"fireteam-args-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(file, "--headless");
+        try
+        {
+            var e = Assert.Throws<UsageException>(() => CommandLine.Parse(["@" + file]));
+            Assert.StartsWith("unknown option @", e.Message);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData("--help", "--frames", "x")]
+    [InlineData("--nope", "-h")]
+    public void Asking_for_the_help_gets_it_whatever_else_the_line_holds(params string[] args) =>
+        Assert.True(CommandLine.Parse(args).Help);
 }

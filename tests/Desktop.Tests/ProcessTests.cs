@@ -40,6 +40,29 @@ public sealed class ProcessTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_that_cannot_load_at_start_up_fails_the_start_with_code_1()
+    {
+        var content = temp["content"];
+        CopyFolder(Engine.Assets.FindDefaultRoot(), content);
+        File.WriteAllText(Path.Combine(content, "Prefabs/Player/Player.prefab.json"), """{"name": "Player", "components": [{"type": "NoSuchComponent"}]}""");
+
+        var (exit, output, err) = Run(true, "--headless", "--content", content, "--scene", "Sandbox", "--data-dir", temp["data"]);
+
+        Assert.Equal(1, exit);
+        Assert.Contains("unknown component type \"NoSuchComponent\"", err);
+        Assert.Contains("Fireteam: the scene Res/Scenes/Sandbox could not be loaded, so the game cannot start", err);
+        Assert.DoesNotContain("\"frames\"", output);
+    }
+
+    static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
+    [Fact]
     public void A_short_headless_run_prints_its_summary_line()
     {
         var (exit, output, _) = Run(true, "--headless", "--frames", "5", "--data-dir", temp.Path);

@@ -192,6 +192,13 @@ def gold_pad(accent, emblem):
         mesh_part("Rim", RING, [0, 0.14, 0], 1.35, GOLD, soft=False),
         mesh_part("Glow", DISC, [0, 0.13, 0], 1.2, accent + "55"),
         node("Emblem", [0, 0.2, 0], children=emblem),
+        # Coins still missing, over the bar, turned to the camera.
+        node("Price", [0, 3.55, 0], scale=0.01, components=[
+            {"type": "Canvas", "renderMode": "WorldSpace", "referenceResolution": [300, 120]},
+            {"type": "UILookAtCamera", "lookAtMode": "Billboard"}], children=[
+            node("Text", oid="price", components=[
+                {"type": "RectTransform", "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0]},
+                {"type": "Text", "fontSize": 84, "color": GOLD, "outlineWidth": 4, "raycastTarget": False}])]),
         node("Coin", [0, 2.0, 0], components=[spin_clip("Spin")], children=[
             part("Spin", "Cylinder", [0, 0, 0], [0.7, 0.05, 0.7], GOLD, glow=True, rot=[90, 0, 0])]),
     ])
@@ -206,7 +213,7 @@ def spin_clip(path, length=2.0):
 
 def gold_fed(name, component, emblem, accent, fields, extra_children=(), price=10, radius=2.0):
     c = {"type": component, "triggerCount": price, "triggerRadius": num(radius), "runTime": 0,
-         "slider": {"ref": "bar"}, **fields}
+         "slider": {"ref": "bar"}, "TxtName": {"ref": "price"}, **fields}
     kids = [gold_pad(accent, emblem), bar("self", "bar", 2.9)] + list(extra_children)
     # The bar belongs to the pad: it goes with the payment display.
     kids[0]["children"].append(kids.pop(1))
@@ -447,6 +454,56 @@ def templates():
     return t
 
 
+def yard():
+    """A small walled yard where every trigger kind goes off by itself in turn, for a look at them all (--scene TriggerYard)."""
+    def placed(template, kind, name, x, z, fields, yaw=0, children=None):
+        o = {"template": FOLDER + template, "name": name, "position": vec([x, 0, z])}
+        if yaw:
+            o["rotation"] = [0, yaw, 0]
+        o["set"] = {kind: {"runTime": 0, **fields}}
+        if children:
+            o["children"] = children
+        return o
+
+    objs = [
+        {"name": "Main Camera", "tag": "MainCamera", "position": [0, 24, -23], "rotation": [58, 0, 0],
+         "components": [{"type": "Camera", "fieldOfView": 50, "backgroundColor": "#2E3440"}]},
+        {"name": "CM vcam", "position": [0, 24, -23], "rotation": [58, 0, 0],
+         "components": [{"type": "VirtualCamera", "Follow": {"ref": "squad"}, "LookAt": {"ref": "squad"},
+                         "followOffset": [0, 21, -13], "fieldOfView": 50}]},
+        {"name": "Sun", "rotation": [55, 30, 0],
+         "components": [{"type": "Light", "color": "#FFF4E0", "intensity": 1.0},
+                        {"type": "RenderSettings", "ambientLight": "#6E7A8C", "fog": True, "fogColor": "#2E3440",
+                         "fogStartDistance": 45, "fogEndDistance": 110}]},
+        {"name": "Floor", "layer": 18, "scale": [44, 1, 64], "components": [
+            {"type": "MeshRenderer", "primitive": "Plane", "color": "#8FA57A"}]},
+        {"name": "Navigation", "components": [{"type": "NavArea", "center": [0, 0, 0], "size": [40, 4, 60],
+                                               "obstacleMask": 180225, "agentRadius": 0.5}]},
+        placed("Trigger_Door", "TriggerDoor", "Door", 0, 1, {"autoOpenTime": 3}, yaw=180),
+        placed("Trigger_SupplyCrate", "TriggerCreatDrop", "Supply Crate", 4.5, -3, {"autoOpenTime": 2, "dropID": 14}),
+        placed("Trigger_MysteryBox", "TriggerRandomItem", "Mystery Box", -4.5, -3, {"autoOpenTime": 2}),
+        placed("Trigger_Buff", "TriggerAddBuff", "Buff Spot", 0, -10, {"buffID": 1, "triggerType": 0}),
+        placed("Trigger_Shield", "TriggerShield", "Shield Pad", 4, -8, {"autoOpenTime": 5, "triggerCount": 5}),
+        placed("Trigger_PowerNet", "TrggerPowerNet", "Net Switch", -5, -8, {"autoOpenTime": 4.5, "triggerCount": 5,
+                                                                          "powerNets": [{"ref": "net"}]}),
+        {"template": FOLDER + "PowerNet", "id": "net", "name": "Net", "position": [-4, 0, -12.5], "scale": [6, 1, 1]},
+        {"template": FOLDER + "NetPost", "name": "Post A", "position": [-7, 0, -12.5]},
+        {"template": FOLDER + "NetPost", "name": "Post B", "position": [-1, 0, -12.5]},
+        placed("Trigger_Summon", "TriggerSummon", "Radio", 5, -15, {"autoOpenTime": 7, "triggerCount": 5,
+                                                                   "soldierObjects": [{"ref": "s0"}, {"ref": "s1"}]}),
+        placed("Trigger_Frozen", "TriggerFrozen", "Frost Pad", -4, -16, {"autoOpenTime": 9, "triggerCount": 5}),
+        placed("Trigger_AddHero", "TriggerAddHero", "Recruit", 0, -16, {"autoOpenTime": 11, "heroID": 1003},
+               children=[{"template": "Prefabs/Hero/Hero1003", "name": "Waiting Hero", "rotation": [0, 180, 0]}]),
+        {"template": "Prefabs/Player/Player", "id": "squad", "name": "Player", "position": [0, 0, -10]},
+    ]
+    for i, (role, x, z) in enumerate(((3001, 3, -12.5), (3002, 6, -12))):
+        objs.append({"template": "Prefabs/Summon/Summon%d" % role, "id": "s%d" % i, "name": "Soldier %d" % i,
+                     "active": False, "position": [x, 0, z],
+                     "components": [{"type": "SummonUnit", "CreatID": role, "RunMode": 3, "LifeOverTime": 30,
+                                     "charCtrl": {"ref": "s%d" % i}}]})
+    return {"objects": objs}
+
+
 def dump(obj):
     return json.dumps(obj, indent=1, ensure_ascii=False) + "\n"
 
@@ -455,6 +512,7 @@ def outputs():
     out = {}
     for name, tpl in templates().items():
         out[FOLDER + name + ".prefab.json"] = dump(tpl)
+    out["Res/Scenes/TriggerYard.scene.json"] = dump(yard())
     out[RING + ".mesh.json"] = json.dumps(fix_up(ring_mesh(0.9))) + "\n"
     out[DISC + ".mesh.json"] = json.dumps(fix_up(disc_mesh())) + "\n"
     out[DOME + ".mesh.json"] = json.dumps(fix_up(dome_mesh())) + "\n"

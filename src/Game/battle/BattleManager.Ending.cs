@@ -47,6 +47,23 @@ public sealed partial class BattleManager
         ZQUIUtils.ShowLineUI?.Invoke(true);
     }
 
+    /// <summary>
+    /// Drops an ending under way: a mission left during its slow motion must not leave the menus slowed, nor raise
+    /// its result there later.
+    /// </summary>
+    public void StopEnding()
+    {
+        bool running = timeScaleEnd != 0 || showEndUITime != 0 || camFovTime > 0;
+        timeScaleEnd = 0;
+        showEndUITime = 0;
+        camFovTime = 0;
+        needNearEnd = false;
+        needbossBoom = false;
+        if (!running) return;
+        Time.timeScale = 1;
+        ZQUIUtils.ShowLineUI?.Invoke(false);
+    }
+
     public void startCamFar() => StartStep(farEndFOV, farCamFOVTime, near: true);
 
     public void startCamNear() => StartStep(nearEndFOV, nearCamFOVTime, near: false);

@@ -57,6 +57,7 @@ public sealed partial class BattleManager
         missionEndHandler ??= MissionEnd;
         GameUtils.MissionEnter += missionEnterHandler;
         GameUtils.MissionEnd += missionEndHandler;
+        StopEnding();
         player1 = null;
         creatEnemyCount = 0;
         killEnemyCount = 0;

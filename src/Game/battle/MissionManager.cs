@@ -245,6 +245,7 @@ public sealed partial class MissionManager
         SoundUtils.StopMusic?.Invoke();
         GameUtils.RaiseMissionLeave();
         WaveManager.Instance.Clear();
+        BattleManager.Instance.StopEnding();
         clearData();
         ZQRes.Manager?.LoadScene(ChooseScene, LoadSceneMode.Single);
     }

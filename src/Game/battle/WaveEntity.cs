@@ -94,8 +94,8 @@ public sealed class WaveEntity
         var names = w.SpawnName;
         if (spawnType == NamedRange)
         {
-            // Ranges are formed from the names at (0, 1), (1, 2) ... as many as half the names.
-            for (int r = 0; r < names.Count / 2; r++)
+            // Longer lists are read as pairs of first and last names, (0, 1), (2, 3) ..., as the table check asks.
+            for (int r = 0; r + 1 < names.Count; r += 2)
             {
                 var seq = GenerateSequence(names[r], names[r + 1]);
                 for (int i = 0; i < seq.Count; i++)

@@ -118,7 +118,9 @@ public class TriggerBase : Behaviour
 
         if (deleteAfterTrigger && currentTriggerCount >= triggerCount) DestroyTrigger();
         else if (runTime > 0 && currentRunTime >= runTime) DestroyTrigger();
-        else if (autoOpenTime > 0 && currentRunTime >= autoOpenTime) DoEffect(null);
+        // Only while firings are left: a kept trigger (a door, a timed area) would otherwise fire again every frame,
+        // hurting what stands in its box each time and starting its sequence afresh.
+        else if (autoOpenTime > 0 && currentRunTime >= autoOpenTime && currentTriggerCount < triggerCount) DoEffect(null);
     }
 
     void processLoad(float deltaTime)

@@ -93,6 +93,25 @@ public sealed class DirectorTests : MissionWorld
     }
 
     [Fact]
+    public void Leaving_during_the_slow_motion_restores_the_speed_and_never_shows_the_result()
+    {
+        new GameObject("rig").AddComponent<VirtualCamera>().fieldOfView = 50;
+        Tables.Mission(1, ("wave_group", 1));
+        Tables.Wave(101, 1, ("monster_id", new[] { Grunt }), ("monster_num", new[] { 1 }), ("spawn_name", new[] { "a" }));
+        Enter(1);
+        int shown = 0;
+        GameUtils.MissionEndUI += _ => shown++;
+        RunSeconds(0.3f);
+        KillAll();
+        Run(5);
+        Assert.Equal(0.2f, Time.timeScale);
+        Missions.LeaveMission();
+        Assert.Equal(1, Time.timeScale);
+        RunSeconds(5);
+        Assert.Equal(0, shown);
+    }
+
+    [Fact]
     public void A_level_without_a_rig_still_ends_and_says_once_that_it_has_no_zoom()
     {
         Tables.Mission(1, ("wave_group", 1));

@@ -140,14 +140,14 @@ public sealed class WaveTests : MissionWorld
     }
 
     [Fact]
-    public void Named_ranges_gather_points_anywhere_and_take_them_in_turn()
+    public void Named_ranges_gather_points_anywhere_pair_by_pair_and_take_them_in_turn()
     {
-        foreach (var (name, x) in new[] { ("Tower3", -5f), ("Tower4", 0f), ("Tower5", 5f) })
+        foreach (var (name, x) in new[] { ("Tower3", -5f), ("Tower4", 0f), ("Tower5", 5f), ("Post1", 0f), ("Post2", 3f) })
             new GameObject(name).transform.position = new Vector3(x, 0, 20);
-        Mission((1, [F("spawn_type", 21), F("spawn_name", new[] { "Tower3", "Tower5" })]));
+        Mission((1, [F("monster_num", new[] { 5 }), F("spawn_type", 21), F("spawn_name", new[] { "Tower3", "Tower5", "Post1", "Post2" })]));
         Enter(1);
-        RunSeconds(0.5f);
-        Assert.Equal(["Tower3", "Tower4", "Tower5"], Enemies().OrderBy(e => e.GetInstanceID()).Select(e => e.spawnName).ToArray());
+        RunSeconds(0.7f);
+        Assert.Equal(["Tower3", "Tower4", "Tower5", "Post1", "Post2"], Enemies().OrderBy(e => e.GetInstanceID()).Select(e => e.spawnName).ToArray());
     }
 
     [Theory]

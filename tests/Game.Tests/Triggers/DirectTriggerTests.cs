@@ -51,6 +51,19 @@ public sealed class DirectTriggerTests : TriggerWorld
     }
 
     [Fact]
+    public void A_door_that_opens_by_itself_does_so_once_hurting_once_and_still_goes_after_its_linger()
+    {
+        Squad([1001], at: new Vector3(40, 0, 40));
+        var behind = Enemy(new Vector3(0, 0, 5));
+        var door = Door(new Vector3(0, 0, 3), d => { d.autoOpenTime = 1; d.eventID = 3; });
+        RunSeconds(2);
+        Assert.Equal([3], Events);
+        Assert.Equal(60, behind.maxHP - behind.curHP);
+        RunSeconds(2);
+        Assert.True(door.IsRemoved);
+    }
+
+    [Fact]
     public void A_door_set_to_fly_leaves_away_from_the_kicker_over_three_tenths_of_a_second()
     {
         Squad([1001]);

@@ -164,14 +164,9 @@ public static partial class TableRules
     internal static List<string> SpawnPoints(WaveDataConfig wv)
     {
         if (wv.SpawnType != 21) return wv.SpawnName;
+        // Expanded as the wave itself does, so the check and the game agree on every name.
         var list = new List<string>();
-        for (int i = 0; i + 1 < wv.SpawnName.Count; i += 2)
-        {
-            var a = NumberedName.Match(wv.SpawnName[i]);
-            var b = NumberedName.Match(wv.SpawnName[i + 1]);
-            if (!a.Success || !b.Success || !int.TryParse(a.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int from) || !int.TryParse(b.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int to)) continue;
-            for (int n = from; n <= to; n++) list.Add(a.Groups[1].Value + n);
-        }
+        for (int i = 0; i + 1 < wv.SpawnName.Count; i += 2) list.AddRange(WaveEntity.GenerateSequence(wv.SpawnName[i], wv.SpawnName[i + 1]));
         return list;
     }
 }
