@@ -26,11 +26,11 @@ public sealed partial class MissionChooseCanvas
         rt.anchorMax = Vector2.One;
         rt.anchoredPosition = new Vector2(0, -50);
         rt.sizeDelta = new Vector2(0, -430);
-        var panel = Panel(holder, "Panel", Centre, Vector2.Zero, new Vector2(1000, 1380));
-        Localized(panel, "Title", "UI_menu_herolist", UiStyle.Heading, UiStyle.Text, Top, new Vector2(0, -40), new Vector2(900, 70));
+        var panel = Panel(holder, "Panel", Centre, Vector2.Zero, new Vector2(1000, 1400));
+        Localized(panel, "Title", "UI_menu_herolist", UiStyle.Heading, UiStyle.Text, Top, new Vector2(0, -30), new Vector2(900, 70));
         for (int i = 0; i < HeroIds.Length; i++)
         {
-            float x = (i % 2 == 0 ? -230 : 230), y = -150 - (i / 2) * 420;
+            float x = (i % 2 == 0 ? -230 : 230), y = -130 - (i / 2) * 410;
             if (i == 4) x = 0;
             Cards.Add(BuildCard(panel, HeroIds[i], new Vector2(x, y)));
         }
