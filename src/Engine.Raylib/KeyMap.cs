@@ -69,6 +69,7 @@ internal sealed class KeyMap
             buttonDown[b] = down;
         }
         input.MousePosition = at;
+        input.MouseWheel += GetMouseWheelMove();
         PadMap.Fill(input.Gamepad);
     }
 

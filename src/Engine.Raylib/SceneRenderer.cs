@@ -132,6 +132,50 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
 
+    /// <summary>One model alone, from the view's own camera and light, into whatever target is bound (no fog, no shadows).</summary>
+    public void DrawModel(ModelView v, List<MeshRenderer> buffer)
+    {
+        if (!ready || v.target is not { } root) return;
+        var at = root.transform.position;
+        var eye = at + v.cameraOffset;
+        var view = new Camera3D
+        {
+            Position = Convert.Mirror(eye),
+            Target = Convert.Mirror(at + v.lookAt),
+            Up = Convert.Mirror(Vector3.UnitY),
+            FovY = v.fieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(0.05f, 100f);
+        BeginMode3D(view);
+        // Shown large and alone: always lit per pixel, at full detail.
+        current = pixelLit;
+        material.Shader = pixelLit.Shader;
+        pixelLit.SetFrame(Convert.Mirror(Vector3.Normalize(v.lightDirection)), Rgb(v.lightColor) * v.lightIntensity, Rgb(v.ambient),
+            Convert.Mirror(eye), Vector4.Zero, new Vector2(1000, 2000), Time.unscaledTime);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        // The walk appends: the list is reused from frame to frame.
+        buffer.Clear();
+        root.GetComponentsInChildren(false, buffer);
+        for (int i = 0; i < buffer.Count; i++)
+            if (buffer[i].isActiveAndEnabled) DrawSingle(buffer[i]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        EndMode3D();
+    }
+
+    // One renderer as a batch of one, through the same packing as the scene's batches.
+    void DrawSingle(MeshRenderer r)
+    {
+        var mat = r.sharedMaterial;
+        packed[0] = LitShader.Pack(RenderQueue.InstanceOf(r));
+        var tex = mat?.mainTexture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex is not null ? textures.Get(tex) : textures.White;
+        current.SetTextured(tex is not null);
+        DrawMeshInstanced(meshes.Get(r.sharedMesh), material, packed, 1);
+    }
+
     void DrawBatch(RenderBatch batch)
     {
         int n = batch.Count;

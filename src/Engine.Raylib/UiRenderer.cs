@@ -173,7 +173,15 @@ internal sealed class UiRenderer : IDisposable
                 DrawTextureNPatch(tex, patch, dst, Vector2.Zero, 0, tint);
                 break;
             default:
-                DrawTexturePro(tex, src, dst, Vector2.Zero, 0, tint);
+                // A turned image (an edge marker's arrow) spins about its centre; raylib turns clockwise on a
+                // y-down screen, the scene counter-clockwise on a y-up one.
+                float z = MathX.ToEuler(img.transform.rotation).Z;
+                if (z != 0)
+                {
+                    var half = new Vector2(dst.Width * 0.5f, dst.Height * 0.5f);
+                    DrawTexturePro(tex, src, new Rectangle(dst.X + half.X, dst.Y + half.Y, dst.Width, dst.Height), half, -z, tint);
+                }
+                else DrawTexturePro(tex, src, dst, Vector2.Zero, 0, tint);
                 break;
         }
     }

@@ -100,7 +100,7 @@ public static class WindowRunner
                 DrawFrame(scene, post, ui, overlay, box, keyMap, host.Input, null);
                 overlay.Tick(scene.DrawCalls + post.DrawCalls);
                 frames++;
-                if (frames % 300 == 0) { scene.Sweep(); textures.Sweep(); ui.Sweep(); }
+                if (frames % 300 == 0) { scene.Sweep(); textures.Sweep(); ui.Sweep(); models.Sweep(); }
                 if (options.Stop is { } stop && stop()) break;
                 if (options.MaxFrames > 0 && frames >= options.MaxFrames) break;
                 if (options.MaxSeconds > 0 && Time.unscaledTimeAsDouble >= options.MaxSeconds - 1e-9) break;
@@ -114,6 +114,7 @@ public static class WindowRunner
             audio.Dispose();
             ui.Dispose();
             post.Dispose();
+            models.Dispose();
             scene.Dispose();
             textures.Dispose();
             CloseWindow();
@@ -151,6 +152,8 @@ public static class WindowRunner
         return false;
     }
 
+    static readonly ModelViewPass models = new();
+
     static void ChooseQuality(QualityLevel? asked, bool msaa)
     {
         if (asked is { } level) QualitySettings.SetLevel(level, chosen: true);
@@ -164,6 +167,7 @@ public static class WindowRunner
         KeyMap? keyMap, InputState? input, string? screenshot)
     {
         BeginDrawing();
+        models.Render(scene);
         var cam = Camera.main;
         var background = Convert.Colour(cam is not null ? cam.backgroundColor : Color.black);
         box.Begin(background);
@@ -186,6 +190,7 @@ public static class WindowRunner
         }
         ui.DrawWorld(cam);
         ui.Draw();
+        models.Compose();
         overlay.Draw();
         box.End();
         if (screenshot is not null) Save(screenshot);

@@ -114,6 +114,7 @@ public static class Program
         Autoplay.Enabled = options.Autoplay;
         SandboxFight.Crowd = options.Enemies;
         if (options.Quality is { } quality) QualitySettings.SetLevel(quality, chosen: true);
+        Autoplay.Campaign = options.Autoplay && options.Scene is null && options.Mission is null;
         ComponentTypes.Register(typeof(GameMain).Assembly);
 
         try

@@ -29,6 +29,14 @@ public static class RunSummary
             if (missions.CheckEndValue != 0)
                 foreach (var (id, amount) in missions.AllAward) w.WriteNumber(id.ToString(CultureInfo.InvariantCulture), amount);
             w.WriteEndObject();
+            if (Autoplay.Campaign)
+            {
+                // How far the campaign pilot got: the stage it stands at, and what it won, lost and bought.
+                w.WriteNumber("stage", DataManager.Instance.LastIndex);
+                w.WriteNumber("wins", CampaignPilot.Wins);
+                w.WriteNumber("losses", CampaignPilot.Losses);
+                w.WriteNumber("upgrades", CampaignPilot.Upgrades);
+            }
             w.WriteNumber("frames", host.FrameCount);
             w.WriteNumber("time", Math.Round(Time.unscaledTimeAsDouble, 3));
             w.WriteNumber("gameTime", Math.Round(Time.timeAsDouble, 3));

@@ -22,6 +22,9 @@ public sealed class CommandLineTests
         { ["--lang", "2"], "--lang takes 0" },
         { ["--seed", "x"], "--seed takes an integer" },
         { ["--nope\u0007"], "unknown option --nope\\u0007" },
+        { ["--width", "179"], "--width takes an integer from 180 to 16384" },
+        { ["--height", "20000"], "--height takes an integer from 320 to 16384" },
+        { ["--width", "1e3"], "--width takes an integer" },
         { ["--headless", "--", "--autoplay"], "unknown option --" },
         { ["--headless", "true"], "unknown option true" },
     };

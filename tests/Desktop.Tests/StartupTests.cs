@@ -41,7 +41,7 @@ public sealed class StartupTests : IDisposable
         Assert.Contains(reason, p.Line);
         Assert.StartsWith("Fireteam: ", p.Line);
         Assert.Equal(code == 2, p.Error.Contains("Usage:"));
-        if (line.Contains("--scene")) Assert.Contains("Sandbox, SandboxShowcase, SandboxUnits", p.Line);
+        if (line.Contains("--scene")) Assert.Contains("Sandbox, SandboxMenus, SandboxShowcase, SandboxUnits", p.Line);
     }
 
     [Theory]

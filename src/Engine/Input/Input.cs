@@ -55,6 +55,9 @@ public static class Input
     /// <summary>Pointer position in screen pixels from the bottom-left corner.</summary>
     public static Vector2 mousePosition { get; private set; }
 
+    /// <summary>Wheel notches turned since the last frame; positive away from the player (scroll up).</summary>
+    public static float mouseScrollDelta { get; private set; }
+
     /// <summary>This frame's button presses and releases in the order they happened.</summary>
     public static int pointerEventCount => pointerEvents.Count;
 
@@ -86,6 +89,7 @@ public static class Input
             mouseHeld[b] = now;
         }
         mousePosition = state.MousePosition;
+        mouseScrollDelta = state.MouseWheel;
         Gamepad.Apply(state.gamepad);
         state.ClearEvents();
     }
@@ -100,6 +104,7 @@ public static class Input
         Array.Clear(mouseReleased);
         pointerEvents.Clear();
         mousePosition = default;
+        mouseScrollDelta = 0;
         Gamepad.Reset();
     }
 }
@@ -118,6 +123,8 @@ public sealed partial class InputState
     internal readonly List<PointerEvent> pointerEvents = new(16);
 
     public Vector2 MousePosition;
+    /// <summary>Wheel notches since the last frame; cleared once the frame has read them.</summary>
+    public float MouseWheel;
 
     public void SetKey(Key k, bool down) => keys[(int)k] = down;
     public bool IsHeld(Key k) => keys[(int)k];
@@ -148,5 +155,6 @@ public sealed partial class InputState
         Array.Clear(keyPressed);
         Array.Clear(keyReleased);
         pointerEvents.Clear();
+        MouseWheel = 0;
     }
 }

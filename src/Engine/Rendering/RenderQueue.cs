@@ -122,13 +122,22 @@ public sealed class RenderQueue
             batch.listed = true;
             (see ? transparent : opaque).Add(batch);
         }
-        ref var inst = ref batch.Add();
-        inst.world = r.transform.localToWorldMatrix;
-        inst.tint = (mat?.color ?? Color.white) * r.color;
-        inst.frozen = r.GetFloat(Shader.FrozenId);
-        inst.glitter = r.GetFloat(Shader.GlitterEnableId);
-        inst.emission = mat is null ? 0 : mat.shader.name == "Unlit" ? 1 : mat.emission;
-        inst.renderer = r;
+        batch.Add() = InstanceOf(r);
+    }
+
+    /// <summary>A renderer's pose and shader values as one drawn copy.</summary>
+    public static RenderInstance InstanceOf(MeshRenderer r)
+    {
+        var mat = r.sharedMaterial;
+        return new RenderInstance
+        {
+            world = r.transform.localToWorldMatrix,
+            tint = (mat?.color ?? Color.white) * r.color,
+            frozen = r.GetFloat(Shader.FrozenId),
+            glitter = r.GetFloat(Shader.GlitterEnableId),
+            emission = mat is null ? 0 : mat.shader.name == "Unlit" ? 1 : mat.emission,
+            renderer = r,
+        };
     }
 
     // A dark soft disc under each small object, fading as it rises, nudged away from the sun. Ground, walls and

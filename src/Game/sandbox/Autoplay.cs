@@ -6,6 +6,9 @@ public static class Autoplay
 {
     static bool enabled;
 
+    /// <summary>The pilot also plays the menus: stage after stage, claims and upgrades (a run that opens no scene or mission of its own).</summary>
+    public static bool Campaign;
+
     public static bool Enabled
     {
         get => enabled;

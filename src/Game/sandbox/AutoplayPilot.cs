@@ -37,6 +37,9 @@ public sealed class AutoplayPilot : Behaviour
     Vector3 want;
     float strafeSign = 1;
     float roamAngle;
+    Vector3 lastRoamPos;
+    float stuckCheckAt, sideUntil;
+    float side = 1;
     float strafeTurnAt;
     readonly PilotSenses senses = new();
 
@@ -101,9 +104,29 @@ public sealed class AutoplayPilot : Behaviour
             if (d > far) return Go(PilotMove.Approach, pos, to, approachSpeed);
             return Go(PilotMove.Strafe, pos, Strafe(to, d, near, far), strafeSpeed);
         }
-        // Nothing in sight: wander, turning a little each time, so a level's way on is found.
-        roamAngle += 35;
-        return Go(PilotMove.Roam, pos, MathX.RotateYaw(Vector3.UnitZ, roamAngle), approachSpeed);
+        return Go(PilotMove.Roam, pos, Roam(pos), approachSpeed);
+    }
+
+    // Levels run north from the start: with nothing in sight the squad heads on that way, weaving a little, and
+    // turns aside for a while when a wall or a closed door holds it where it is. Turning on the spot would
+    // leave it circling where the last enemy fell.
+    Vector3 Roam(Vector3 pos)
+    {
+        float now = Time.time;
+        if (now >= stuckCheckAt)
+        {
+            bool stuck = Vector3.DistanceSquared(pos, lastRoamPos) < 0.25f;
+            lastRoamPos = pos;
+            stuckCheckAt = now + 2;
+            if (stuck)
+            {
+                sideUntil = now + 1.5f;
+                side = -side;
+            }
+        }
+        if (now < sideUntil) return MathX.RotateYaw(Vector3.UnitZ, 100 * side);
+        roamAngle += 0.25f;
+        return MathX.RotateYaw(Vector3.UnitZ, MathF.Sin(roamAngle) * 40);
     }
 
     /// <summary>Round the enemy, drifting back into the middle of the band.</summary>

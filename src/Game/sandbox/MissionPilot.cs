@@ -91,6 +91,8 @@ public sealed class MissionPilot : Behaviour
     }
 
     EnemyUnit? nearest;
+    const float Wary = 2.5f;
+    const float WaryWeight = 0.35f;
 
     Vector3? NearestEnemy(Vector3 pos, float near, out float best, out bool boss, out Vector3 push)
     {
@@ -98,6 +100,7 @@ public sealed class MissionPilot : Behaviour
         boss = false;
         nearest = null;
         push = Vector3.Zero;
+        var wary = Vector3.Zero;
         enemies.Clear();
         World.Current?.FindAll(enemies);
         for (int i = 0; i < enemies.Count; i++)
@@ -106,12 +109,15 @@ public sealed class MissionPilot : Behaviour
             if (e.IsInState(StateUnit.UnitState.Die)) continue;
             var at = e.transform.position;
             float d = Ground(pos, at);
+            // Enemies farther out weigh a little too, so backing away from the close ones does not walk into the next group.
             if (d < near && d > 0.01f) push += Flat(pos - at) * ((near - d) / near);
+            else if (d < Wary * near) wary += Flat(pos - at) * (WaryWeight * (Wary * near - d) / (Wary * near));
             if (d >= best) continue;
             best = d;
             nearest = e;
         }
         enemies.Clear();
+        if (push.LengthSquared() > 0.0001f) push += wary;
         if (nearest is null) return null;
         boss = nearest.roleConfig is { RoleType: 1 };
         return nearest.transform.position;

@@ -4,33 +4,8 @@ using Game.Tests.Support;
 
 namespace Game.Tests.BattleUi;
 
-/// <summary>The battle canvas the start scene builds, on the shipped tables, driven without a mission.</summary>
-public sealed class PauseAndDialogueTests : IDisposable
+public sealed class PauseAndDialogueTests : CanvasWorld
 {
-    readonly EngineHost host;
-    readonly LogCapture log = new();
-    readonly BattleCanvas canvas;
-
-    public PauseAndDialogueTests()
-    {
-        GameProcess.Reset();
-        ConfigManager.Instance.SetTablesForTests(Config.TableFixture.Shipped);
-        host = new EngineHost(Assets.FindDefaultRoot());
-        canvas = new GameObject("UIRoot").AddComponent<BattleCanvas>();
-        host.Step(1f / 60f);
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        log.Dispose();
-        Time.timeScale = 1;
-        GameProcess.Reset();
-        ConfigManager.Instance.SetTablesForTests(null);
-    }
-
-    void Seconds(float s) => host.Run((int)MathF.Round(s * 60), 1f / 60f);
-
     [Fact]
     public void The_settings_panel_stops_game_time_but_not_ui_tweens_and_esc_and_p_open_and_close_it()
     {

@@ -28,15 +28,7 @@ public sealed class BattleKeysTests : IDisposable
         GameProcess.Reset();
     }
 
-    void Press(Key key = Key.None, GamepadButton? pad = null)
-    {
-        if (key != Key.None) host.Input.SetKey(key, true);
-        if (pad is { } p) host.Input.Gamepad.SetButton(p, true);
-        host.Step(1f / 60f);
-        host.Input.ReleaseAll();
-        host.Input.Gamepad.Clear();
-        host.Step(1f / 60f);
-    }
+    void Press(Key key = Key.None, GamepadButton? pad = null) => host.Tap(key, pad);
 
     [Fact]
     public void Start_pauses_B_resumes_and_a_rebound_pause_key_works_where_the_old_one_no_longer_does()

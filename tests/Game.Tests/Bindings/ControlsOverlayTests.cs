@@ -25,13 +25,7 @@ public sealed class ControlsOverlayTests : IDisposable
         GameProcess.Reset();
     }
 
-    void Press(Key key)
-    {
-        host.Input.SetKey(key, true);
-        host.Step(1f / 60f);
-        host.Input.SetKey(key, false);
-        host.Step(1f / 60f);
-    }
+    void Press(Key key) => host.Tap(key);
 
     [Fact]
     public void F1_opens_and_closes_the_overlay_on_any_screen()

@@ -10,12 +10,12 @@ public sealed class MissionRunTests : IDisposable
     readonly LogCapture log = new();
     EngineHost? host;
 
-    EngineHost Boot(int mission, bool pilot)
+    EngineHost Boot(int mission, bool pilot, int seed = 11)
     {
         GameProcess.Reset();
         GameMain.BootMission = mission;
         Autoplay.Enabled = pilot;
-        host = new EngineHost(Assets.FindDefaultRoot(), seed: 11);
+        host = new EngineHost(Assets.FindDefaultRoot(), seed);
         host.World.LoadScene("Res/Scenes/start");
         return host;
     }
@@ -46,6 +46,34 @@ public sealed class MissionRunTests : IDisposable
         Assert.Equal(missions.AllAward[1], data.GetTokenNum(1));
         Assert.Equal(data.MaxActionPoint - 5, data.ActionPoint);
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    // A new player's lone level-1 hero: the pilot wins the second mission, and never idles while enemies are left.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void The_pilot_wins_the_second_mission_with_a_new_players_hero_and_never_stands_idle(int seed)
+    {
+        var h = Boot(2, pilot: true, seed);
+        var missions = MissionManager.Instance;
+        var battle = BattleManager.Instance;
+        var enemies = new List<EnemyUnit>();
+        float calm = 0, longest = 0;
+        int last = -1;
+        for (int i = 0; i < 60 * 240 && missions.CheckEndValue == 0; i++)
+        {
+            h.Step(1f / 60);
+            enemies.Clear();
+            h.World.FindAll(enemies);
+            int hp = battle.killEnemyCount * 100000;
+            for (int k = 0; k < enemies.Count; k++)
+                if (enemies[k].gameObject.activeInHierarchy) hp += (int)enemies[k].curHP;
+            calm = missions.isStart && battle.EnemyCount > 0 && hp == last ? calm + 1f / 60 : 0;
+            longest = Math.Max(longest, calm);
+            last = hp;
+        }
+        Assert.Equal(1, missions.CheckEndValue);
+        Assert.True(longest < 30, $"enemies left untouched for {longest:0.0} s");
     }
 
     [Theory]

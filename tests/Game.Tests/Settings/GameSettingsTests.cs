@@ -94,6 +94,7 @@ public sealed class GameSettingsTests : IDisposable
         var s = Restart();
 
         Assert.Equal($"Setting \"{key}\" is damaged; using its default {shown}", Assert.Single(warnings));
+        Assert.False(Prefs.Store.HasKey(key));          // said once: the next start finds the default
         Assert.False(s.Vsync);
         var fresh = new Dictionary<string, object?>
         {

@@ -38,15 +38,7 @@ public sealed class PanelFocusTests : IDisposable
         GameProcess.Reset();
     }
 
-    void Press(Key key = Key.None, GamepadButton? pad = null)
-    {
-        if (key != Key.None) host.Input.SetKey(key, true);
-        if (pad is { } p) host.Input.Gamepad.SetButton(p, true);
-        host.Step(1f / 60f);
-        host.Input.ReleaseAll();
-        host.Input.Gamepad.Clear();
-        host.Step(1f / 60f);
-    }
+    void Press(Key key = Key.None, GamepadButton? pad = null) => host.Tap(key, pad);
 
     GameObject? RingOn() => GameObject.Find("FocusRing")?.transform.parent?.gameObject;
 

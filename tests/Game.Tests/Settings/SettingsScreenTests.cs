@@ -28,16 +28,7 @@ public sealed class SettingsScreenTests : IDisposable
         GameProcess.Reset();
     }
 
-    void Press(params Key[] keys)
-    {
-        foreach (var key in keys)
-        {
-            host.Input.SetKey(key, true);
-            host.Step(1f / 60f);
-            host.Input.SetKey(key, false);
-            host.Step(1f / 60f);
-        }
-    }
+    void Press(params Key[] keys) => host.Tap(keys);
 
     void Click(System.Numerics.Vector2 at)
     {
@@ -94,7 +85,12 @@ public sealed class SettingsScreenTests : IDisposable
         Press(Key.Down, Key.Down, Key.Down, Key.Left, Key.Left);   // effects volume down two steps
         Assert.Equal(0.8f, GameSettings.Instance.SoundVolume, 3);
         Assert.Equal(0.8f, Prefs.Store.GetFloat(GameSettings.SoundKey), 3);
+        Assert.Equal(0.8f, ZQSoundManager.Instance.GetSoundVolume(), 3);   // heard by the running sound manager
         Assert.Contains("‹  80%  ›", screen.ShownTexts());
+
+        SoundUtils.SetSoundVolume!(0.3f);                    // the pause panel's slider
+        host.Step(1f / 60f);
+        Assert.Equal(0.3f, GameSettings.Instance.SoundVolume, 3);
     }
 
     [Fact]
@@ -134,5 +130,23 @@ public sealed class SettingsScreenTests : IDisposable
         var close = screen.Row(9).RowRect;
         Click(close.center);
         Assert.False(SettingsScreen.IsOpen);
+    }
+
+    [Fact]
+    public void A_screen_opening_under_a_resting_pointer_keeps_the_focus_on_its_first_row()
+    {
+        GameSettings.Instance.SetLanguage(1);
+        SettingsScreen.Open();
+        host.Step(1f / 60f);
+        var under = screen.Row(4).RowRect.center;
+        SettingsScreen.Close();
+        host.Input.MousePosition = under;
+        host.Run(3);
+
+        SettingsScreen.Open();
+        host.Run(3);
+
+        Assert.Contains("‹  Fit to screen  ›", screen.ShownTexts());
+        Assert.Contains("100%", screen.ShownTexts());
     }
 }

@@ -39,5 +39,10 @@ public static class GameProcess
         GameMain.BootMission = null;
         DeviceUtils.CurLevel = DeviceUtils.PerformanceLevel.VeryLow;
         GameMain.LanguageOverride = null;
+        CampaignPilot.ResetForTests();
+        Autoplay.Campaign = false;
+        Autoplay.Enabled = false;
+        StageUI.StageUIDic.Clear();
+        ZQUIUtils.NeedShowRoleID = 0;
     }
 }

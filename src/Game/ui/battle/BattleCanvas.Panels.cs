@@ -8,7 +8,7 @@ public sealed partial class BattleCanvas
     {
         var set = Fill(hud, "Settings");
         Image(set, UiStyle.Shade, raycast: true);
-        var panel = Panel(set, "Panel", Centre, new Vector2(0, 40), new Vector2(860, 1180));
+        var panel = Panel(set, "Panel", Centre, new Vector2(0, 20), new Vector2(860, 1320));
         Localized(panel, "Title", "UI_battle_pause", UiStyle.Title, UiStyle.Text, Top, new Vector2(0, -40), new Vector2(780, 100));
 
         Localized(panel, "SoundCaption", "UI_battle_sound", UiStyle.Body, UiStyle.TextSecondary, TopLeft, new Vector2(60, -180), new Vector2(240, 60), TextAnchor.MiddleLeft);
@@ -20,10 +20,15 @@ public sealed partial class BattleCanvas
 
         BuildDevSwitches(panel);
 
-        var resume = UiBuild.Button(panel, "Resume", "", Bottom, new Vector2(0, 200), new Vector2(640, 130), ui.CloseSetUI, primary: true);
+        var settings = UiBuild.Button(panel, "Settings", "", Bottom, new Vector2(0, 335), new Vector2(640, 110), SettingsScreen.Open);
+        Localized(settings.gameObject, "Text", "UI_settings_title", UiStyle.Body, UiStyle.Text, Centre, Vector2.Zero, new Vector2(600, 100));
+
+        var resume = UiBuild.Button(panel, "Resume", "", Bottom, new Vector2(0, 190), new Vector2(640, 130), ui.CloseSetUI, primary: true);
         Localized(resume.gameObject, "Text", "UI_battle_resume", UiStyle.Heading, UiStyle.Dark, Centre, Vector2.Zero, new Vector2(600, 110));
-        var quit = UiBuild.Button(panel, "Quit", "", Bottom, new Vector2(0, 50), new Vector2(640, 120), ui.GoToMain);
+        var quit = UiBuild.Button(panel, "Quit", "", Bottom, new Vector2(0, 44), new Vector2(640, 120), ui.GoToMain);
         Localized(quit.gameObject, "Text", "UI_battle_quit", UiStyle.Body, UiStyle.Text, Centre, Vector2.Zero, new Vector2(600, 100));
+        // Keys and a pad walk the panel; Back stays with the HUD, which closes the panel on it.
+        panel.AddComponent<PanelFocus>();
         set.SetActive(false);
         ui.SetUI = set;
     }
@@ -135,10 +140,10 @@ public sealed partial class BattleCanvas
         item.root = go;
         var box = Panel(go, "Box", Bottom, new Vector2(0, 150), new Vector2(1000, 380));
         var portraitAnchor = left ? BottomLeft : BottomRight;
-        var portrait = Box(go, "Portrait", portraitAnchor, new Vector2(left ? 30 : -30, 500), new Vector2(360, 420));
+        var portrait = Box(go, "Portrait", portraitAnchor, new Vector2(left ? 40 : -40, 620), new Vector2(320, 320));
         item.ImgHero = Image(portrait, Color.white);
         item.ImgHero.preserveAspect = true;
-        var nameBk = Box(box, "NameBK", left ? TopLeft : TopRight, new Vector2(left ? 40 : -40, 40), new Vector2(360, 84));
+        var nameBk = Box(box, "NameBK", left ? TopLeft : TopRight, new Vector2(left ? 40 : -40, 42), new Vector2(380, 84));
         item.ImgHeroNameBK = Image(nameBk, left ? UiStyle.Hero : UiStyle.Gold, UiStyle.ButtonRadius);
         item.TxtName = Label(nameBk, "Name", "", UiStyle.Body, left ? UiStyle.Text : UiStyle.Dark);
         var line = Label(box, "Line", "", UiStyle.Body, UiStyle.Text, Top, new Vector2(0, -70), new Vector2(900, 260), TextAnchor.UpperLeft);

@@ -94,7 +94,9 @@ public sealed partial class BattleCanvas : Behaviour
         BuildHeads(battle, ui);
 
         var lead = UiBuild.Button(battle, "Lead", "", BottomRight, new Vector2(-m, m), new Vector2(190, 190), ui.ChangeLead, primary: true);
-        var head = Icon(lead.gameObject, "Head", BattleUI.DefaultLeadIcon, Centre, new Vector2(0, 14), new Vector2(130, 130));
+        // The HUD sets this head itself (the default, then the lead's), so it takes no deferred sprite.
+        var head = Image(Box(lead.gameObject, "Head", Centre, new Vector2(0, 14), new Vector2(130, 130)), Color.white);
+        head.preserveAspect = true;
         ui.battleChangeHeadImage = head;
         Localized(lead.gameObject, "Caption", "UI_battle_lead", UiStyle.Small, UiStyle.Dark, Bottom, new Vector2(0, 2), new Vector2(180, 40));
     }

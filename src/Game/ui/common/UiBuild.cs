@@ -69,21 +69,14 @@ public static class UiBuild
         return go;
     }
 
-    public static Text Label(GameObject parent, string name, string text, int size, Color color, TextAnchor align = TextAnchor.MiddleCenter)
-    {
-        var go = Fill(parent, name);
-        var t = go.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = size;
-        t.color = color;
-        t.alignment = align;
-        t.raycastTarget = false;
-        return t;
-    }
+    public static Text Label(GameObject parent, string name, string text, int size, Color color, TextAnchor align = TextAnchor.MiddleCenter) =>
+        Write(Fill(parent, name), text, size, color, align);
 
-    public static Text Label(GameObject parent, string name, string text, int size, Color color, Vector2 anchor, Vector2 pos, Vector2 box, TextAnchor align = TextAnchor.MiddleCenter)
+    public static Text Label(GameObject parent, string name, string text, int size, Color color, Vector2 anchor, Vector2 pos, Vector2 box, TextAnchor align = TextAnchor.MiddleCenter) =>
+        Write(Box(parent, name, anchor, pos, box), text, size, color, align);
+
+    static Text Write(GameObject go, string text, int size, Color color, TextAnchor align)
     {
-        var go = Box(parent, name, anchor, pos, box);
         var t = go.AddComponent<Text>();
         t.text = text;
         t.fontSize = size;
@@ -120,6 +113,7 @@ public static class UiBuild
         s.fillImage = fill;
         s.handleRect = handle.GetComponent<RectTransform>();
         s.pressedOffset = 0;
+        s.SetValueWithoutNotify(1);
         return s;
     }
 

@@ -40,19 +40,21 @@ public sealed partial class GameSettings
     // The picture's quality levels read the saved value when they start; nothing more to tell them yet.
     void ApplyQuality() { }
 
+    /// <summary>Through the sound manager when it runs (effects playing keep their volume), else straight to its key.</summary>
     public void SetSoundVolume(float volume)
     {
-        SoundVolume = SettingValues.ClampVolume(volume);
-        Store.SetFloat(SoundKey, SoundVolume);
-        ApplyVolumes();
+        volume = SettingValues.ClampVolume(volume);
+        if (SoundUtils.SetSoundVolume is { } set) set(volume);
+        else Store.SetFloat(SoundKey, volume);
         Changed?.Invoke();
     }
 
+    /// <summary>Through the sound manager when it runs (the music fades to it), else straight to its key.</summary>
     public void SetMusicVolume(float volume)
     {
-        MusicVolume = SettingValues.ClampVolume(volume);
-        Store.SetFloat(MusicKey, MusicVolume);
-        ApplyVolumes();
+        volume = SettingValues.ClampVolume(volume);
+        if (SoundUtils.SetMusicVolume is { } set) set(volume);
+        else Store.SetFloat(MusicKey, volume);
         Changed?.Invoke();
     }
 
@@ -77,7 +79,4 @@ public sealed partial class GameSettings
         Store.SetInt(key, on ? 1 : 0);
         Changed?.Invoke();
     }
-
-    // The sound manager reads both keys when it starts; while it runs, it hears changes through its slots.
-    void ApplyVolumes() { }
 }

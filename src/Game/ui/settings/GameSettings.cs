@@ -42,8 +42,10 @@ public sealed partial class GameSettings
     public bool Fullscreen { get; private set; }
     public bool Vsync { get; private set; } = true;
     public int Quality { get; private set; } = QualityAuto;
-    public float SoundVolume { get; private set; } = 1f;
-    public float MusicVolume { get; private set; } = 1f;
+    // The sound manager keeps the volumes under its keys, and its sliders on the pause panel change them too:
+    // the store is their one place, read at each use.
+    public float SoundVolume => SettingValues.ClampVolume(Store.GetFloat(SoundKey, 1f));
+    public float MusicVolume => SettingValues.ClampVolume(Store.GetFloat(MusicKey, 1f));
     public int Language { get; private set; }
     public bool DamageNumbers { get; private set; } = true;
 
@@ -66,8 +68,8 @@ public sealed partial class GameSettings
             Fullscreen = SettingValues.Bool(FullscreenKey, false);
             Vsync = SettingValues.Bool(VsyncKey, true);
             Quality = SettingValues.Int(QualityKey, QualityAuto, QualityAuto, QualityHighest);
-            SoundVolume = SettingValues.Volume(SoundKey);
-            MusicVolume = SettingValues.Volume(MusicKey);
+            SettingValues.Volume(SoundKey);
+            SettingValues.Volume(MusicKey);
             Language = SettingValues.Int(LanguageKey, 0, 0, 1);
             DamageNumbers = SettingValues.Bool(DamageNumbersKey, true);
             // One static listener for whichever instance is current, so a replaced one never writes again.
@@ -81,7 +83,6 @@ public sealed partial class GameSettings
     {
         if (GameMain.LanguageOverride is null && GameMain.Instance is { } main) main.Language = Language;
         ApplyQuality();
-        ApplyVolumes();
     }
 
     static void WindowChanged()

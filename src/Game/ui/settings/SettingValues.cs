@@ -43,8 +43,11 @@ public static class SettingValues
 
     public static float ClampVolume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
 
+    // The damaged value is removed: whatever else reads the key (the sound manager reads its own) gets the
+    // default too, and the warning is said once, not at every start.
     static T Damaged<T>(string key, string shown, T fallback)
     {
+        Store.DeleteKey(key);
         Log.Warning($"Setting \"{key}\" is damaged; using its default {shown}");
         return fallback;
     }

@@ -80,14 +80,15 @@ public sealed class SettingsRow : IFocusRow
     }
 }
 
-/// <summary>The mouse on a settings row: hovering moves the focus there, a click acts on it.</summary>
+/// <summary>The mouse on a settings row: moving over it moves the focus there, a click acts on it.</summary>
 public sealed class SettingsRowPointer : Behaviour, IPointerEnterHandler, IPointerClickHandler
 {
     [Transient] public SettingsRow? row;
 
+    // Only a pointer that moved takes the focus: a screen opening under a resting mouse keeps the keyboard's.
     public void OnPointerEnter(PointerEventData e)
     {
-        if (row is not null) row.menu?.Focus(row);
+        if (row is not null && e.delta != System.Numerics.Vector2.Zero) row.menu?.Focus(row);
     }
 
     public void OnPointerClick(PointerEventData e) => row?.Click(e.position);

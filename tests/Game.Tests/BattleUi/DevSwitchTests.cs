@@ -1,0 +1,113 @@
+using Engine;
+using Game.Tests.Support;
+
+namespace Game.Tests.BattleUi;
+
+public sealed class DevSwitchTests : IDisposable
+{
+    readonly EngineHost host;
+    readonly LogCapture log = new();
+    readonly GameMain main;
+    readonly UIBattlePause pause;
+    readonly GameObject panel;
+
+    public DevSwitchTests()
+    {
+        GameProcess.Reset();
+        host = new EngineHost();
+        var mainGo = new GameObject("main");
+        mainGo.SetActive(false);   // only its switches are wanted
+        main = mainGo.AddComponent<GameMain>();
+        GameMain.Instance = main;
+        var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cam.AddComponent<Camera>();
+        panel = new GameObject("Panel");
+        panel.SetActive(false);
+        pause = panel.AddComponent<UIBattlePause>();
+        Engine.Text Label(int i)
+        {
+            var button = new GameObject("Button" + i);
+            button.transform.SetParent(panel.transform, false);
+            var label = new GameObject("Text");
+            label.transform.SetParent(button.transform, false);
+            return label.AddComponent<Engine.Text>();
+        }
+        (pause.m_Text1, pause.m_Text2, pause.m_Text3, pause.m_Text4, pause.m_Text5) = (Label(1), Label(2), Label(3), Label(4), Label(5));
+        (pause.m_Text6, pause.m_Text7, pause.m_Text8, pause.m_Text9, pause.m_Text10) = (Label(6), Label(7), Label(8), Label(9), Label(10));
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        log.Dispose();
+        GameMain.Instance = null;
+        Application.targetFrameRate = -1;
+    }
+
+    void Show()
+    {
+        panel.SetActive(true);
+        host.Step(1f / 60f);
+    }
+
+    [Fact]
+    public void The_first_showing_shows_the_real_state_and_switches_without_post_processing_do_nothing_and_say_so()
+    {
+        main.NoDamage = true;
+        Application.targetFrameRate = 30;
+        Show();
+        Assert.Equal("伤害 关", pause.m_Text3!.text);
+        Assert.Equal("最大帧率 30", pause.m_Text7!.text);
+        Assert.Equal("后效总开关 无", pause.m_Text5!.text);
+        Assert.Equal("Bloom 无", pause.m_Text6!.text);
+        Assert.Equal("备用按钮", pause.m_Text9!.text);
+
+        pause.OnClick5();
+        pause.OnClick6();
+        pause.OnClick8();
+        Assert.Equal("Bloom 无", pause.m_Text6.text);
+        Assert.Contains(log.Lines, l => l.Message.Contains("No post-processing", StringComparison.Ordinal));
+
+        pause.OnClick7();
+        Assert.Equal(60, Application.targetFrameRate);
+        pause.OnClick7();
+        Assert.Equal("最大帧率 120", pause.m_Text7.text);
+        pause.OnClick3();
+        Assert.False(main.NoDamage);
+        Assert.Equal("伤害 开", pause.m_Text3.text);
+        pause.OnClick4();
+        Assert.True(main.NoHitEffect);
+        Assert.Equal("被击效果 关", pause.m_Text4!.text);
+    }
+
+    [Fact]
+    public void Post_processing_switches_flip_what_the_camera_has_and_a_missing_effect_keeps_its_label()
+    {
+        var cam = Camera.main!;
+        var layer = cam.gameObject.AddComponent<PostProcessLayer>();
+        var volume = cam.gameObject.AddComponent<PostProcessVolume>();
+        volume.profile.Add(new PostProcessEffect { name = "AmbientOcclusion", active = false });
+        Show();
+        Assert.Equal("后效总开关 开", pause.m_Text5!.text);
+        Assert.Equal("AmbientOcclusion off", pause.m_Text1!.text);
+        string bloomBefore = pause.m_Text6!.text;
+        pause.OnClick1();
+        Assert.True(volume.profile[0].active);
+        Assert.Equal("AmbientOcclusion on", pause.m_Text1.text);
+        pause.OnClick6();
+        Assert.Equal(bloomBefore, pause.m_Text6.text);
+        pause.OnClick5();
+        Assert.False(layer.enabled);
+        pause.OnClick8();
+        Assert.Equal(0, layer.antialiasingMode);
+        Assert.Equal("抗锯齿 关", pause.m_Text8!.text);
+    }
+
+    [Fact]
+    public void With_the_debug_switch_off_no_switch_is_shown()
+    {
+        main.DebugIsOpenV = false;
+        Show();
+        for (int i = 0; i < panel.transform.childCount; i++) Assert.False(panel.transform.GetChild(i).gameObject.activeSelf);
+    }
+}
