@@ -120,6 +120,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Convert.Mirror(eye), Vector4.Zero, new Vector2(1000, 2000), Time.unscaledTime);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+        // The walk appends: the list is reused from frame to frame.
+        buffer.Clear();
         root.GetComponentsInChildren(false, buffer);
         for (int i = 0; i < buffer.Count; i++)
             if (buffer[i].isActiveAndEnabled) DrawMesh(buffer[i]);
