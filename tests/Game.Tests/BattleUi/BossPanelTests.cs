@@ -40,6 +40,7 @@ public sealed class BossPanelTests : CanvasWorld
         host.Step(1f / 60f);
         Assert.Equal("2250", canvas.Boss.TextHP.text);
         Assert.Equal(0.25f, canvas.Boss.hpSlider.value, 3);
+        Assert.All(canvas.Boss.hpBands, band => Assert.Equal(0.25f, band.fillAmount, 3));
 
         boss.TryChangeState(StateUnit.UnitState.Die);
         host.Step(1f / 60f);

@@ -12,6 +12,7 @@ public sealed class BattleBossPanel : Behaviour
     public Text? TextName;
     public Text? TextHP;
     public Slider? hpSlider;
+    public List<Image> hpBands = new();
     public StateUnit? boss;
 
     [Transient] readonly List<StateUnit> bosses = new();
@@ -105,7 +106,10 @@ public sealed class BattleBossPanel : Behaviour
         if (hp == shownHP) return;
         shownHP = hp;
         float max = unit.UnitMaxHP();
-        if (hpSlider is not null) hpSlider.SetValueWithoutNotify(max > 0 ? Math.Clamp(unit.curHP / max, 0, 1) : 0);
+        float ratio = max > 0 ? Math.Clamp(unit.curHP / max, 0, 1) : 0;
+        hpSlider?.SetValueWithoutNotify(ratio);
+        // The slider fills one band; the others of the gradient follow it.
+        for (int i = 0; i < hpBands.Count; i++) hpBands[i].fillAmount = ratio;
         if (TextHP is not null) TextHP.text = hp.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -117,11 +117,27 @@ public sealed partial class BattleCanvas : Behaviour
         ui.TextHP.outlineWidth = 2;
         var bar = Box(panel, "Bar", Bottom, new Vector2(0, 16), new Vector2(1080 - 2 * m - 56, 44));
         Image(bar, UiStyle.Dark, 22);
-        // The bar sprite carries the gradient; the fill crops it rather than squeezing it.
-        var fill = Sprited(Fill(bar, "Fill", 4), Color.white, "ui_bar_red", 18);
-        fill.type = ImageType.Filled;
+        // The gradient is drawn as horizontal bands, light on top to dark below, filled together.
+        const int Bands = 6;
+        var fills = Fill(bar, "Fill", 5);
+        Image? top = null;
+        for (int i = 0; i < Bands; i++)
+        {
+            var band = Node(fills, "Band" + i);
+            var brt = band.GetComponent<RectTransform>()!;
+            brt.anchorMin = new Vector2(0, 1 - (i + 1f) / Bands);
+            brt.anchorMax = new Vector2(1, 1 - (float)i / Bands);
+            brt.sizeDelta = Vector2.Zero;
+            brt.anchoredPosition = Vector2.Zero;
+            float shade = 1.35f - 0.55f * i / (Bands - 1);
+            var c = UiStyle.Enemy;
+            var img = Image(band, new Color(MathF.Min(1, c.r * shade), MathF.Min(1, c.g * shade), MathF.Min(1, c.b * shade), 1));
+            img.type = ImageType.Filled;
+            if (top is null) top = img;
+            else ui.hpBands.Add(img);
+        }
         var slider = bar.AddComponent<Slider>();
-        slider.fillImage = fill;
+        slider.fillImage = top;
         slider.interactable = false;
         slider.pressedOffset = 0;
         ui.hpSlider = slider;
