@@ -27,6 +27,7 @@ public sealed class CommandLine
     public int? Width;
     public int? Height;
     public bool Fullscreen;
+    public bool Debug;
 
     /// <summary>About eleven days: a limit beyond it is a typo, and its frame count would not fit.</summary>
     public const double MaxSeconds = 1_000_000;
@@ -60,6 +61,7 @@ public sealed class CommandLine
             Width = result.GetValue(o.Width),
             Height = result.GetValue(o.Height),
             Fullscreen = result.GetValue(o.Fullscreen),
+            Debug = result.GetValue(o.Debug),
         };
         if (c.Headless && c.Screenshot is not null)
             throw new UsageException("--screenshot needs the window: a headless run draws nothing to save");
@@ -119,6 +121,7 @@ public sealed class CommandLine
         public readonly Option<int?> Width = Value<int?>("--width", "N", "window width in pixels (this run only; 180 to 16384)", (o, v) => IntIn(o, v, 180, 16384));
         public readonly Option<int?> Height = Value<int?>("--height", "N", "window height in pixels (this run only; 320 to 16384)", (o, v) => IntIn(o, v, 320, 16384));
         public readonly Option<bool> Fullscreen = Flag("--fullscreen", "start fullscreen");
+        public readonly Option<bool> Debug = Flag("--debug", "show the developer panel (the stage map's DEV button, the pause panel's switches)");
 
         public Options()
         {
@@ -126,7 +129,7 @@ public sealed class CommandLine
             for (int i = Root.Options.Count - 1; i >= 0; i--)
                 if (Root.Options[i] is HelpOption or VersionOption) Root.Options.RemoveAt(i);
             Option[] all = [Headless, Frames, Seconds, Mission, Autoplay, Screenshot, DataDir, Content, Scene, Lang, Seed,
-                CheckContent, Width, Height, Fullscreen, Help];
+                CheckContent, Width, Height, Fullscreen, Debug, Help];
             foreach (var o in all) Root.Options.Add(o);
         }
 
