@@ -85,6 +85,21 @@ public sealed class HeroPanelTests : MenuHost
         Assert.Equal(FormattableString.Invariant($"{role.StarNeedItem}:{star.Need}"), json.GetProperty("item_value").GetString());
     }
 
+    [Fact]
+    public void Opening_a_hero_levelling_it_and_going_back_each_play_their_own_sound()
+    {
+        Boot(d => { d.LastIndex = 2; d.AddToken(1, 100); });
+        var played = new List<string>();
+        SoundUtils.PlaySound = played.Add;
+        Click(Menu.HeroTab!);
+        Click(Menu.Cards.Find(c => c.HeroID == Hero)!);
+        Frames(12);
+        Click(Detail.BtnUpdate2!);
+        Click(Find(Detail.gameObject, "Close"));
+        Click(Menu.StageTab!);
+        Assert.Equal([SoundUtils.UI_Common_Menu, SoundUtils.UI_HeroCard_Click, SoundUtils.UI_Hero_Levelup, SoundUtils.UI_Common_Back, SoundUtils.UI_Common_Menu], played);
+    }
+
     [Theory]
     [InlineData(0.155f, false, "15%")]
     [InlineData(0.155f, true, "16%")]
