@@ -30,6 +30,7 @@ public sealed class CommandLine
     public int? Width;
     public int? Height;
     public bool Fullscreen;
+    public bool Debug;
 
     /// <summary>About eleven days: a limit beyond it is a typo, and its frame count would not fit.</summary>
     public const double MaxSeconds = 1_000_000;
@@ -66,6 +67,7 @@ public sealed class CommandLine
             Quality = result.GetValue(o.Quality),
             Enemies = result.GetValue(o.Enemies),
             FrameStats = result.GetValue(o.FrameStats),
+            Debug = result.GetValue(o.Debug),
         };
         if (c.Headless && c.Screenshot is not null)
             throw new UsageException("--screenshot needs the window: a headless run draws nothing to save");
@@ -130,6 +132,7 @@ public sealed class CommandLine
         public readonly Option<int?> Enemies = Value<int?>("--enemies", "N",
             "the fight sandbox keeps N enemies in the arena (for measuring)", (o, v) => PositiveInt(o, v));
         public readonly Option<bool> FrameStats = Flag("--frame-stats", "headless: print frame-time percentiles and garbage collections");
+        public readonly Option<bool> Debug = Flag("--debug", "show the developer panel (the stage map's DEV button, the pause panel's switches)");
 
         public Options()
         {
@@ -137,7 +140,7 @@ public sealed class CommandLine
             for (int i = Root.Options.Count - 1; i >= 0; i--)
                 if (Root.Options[i] is HelpOption or VersionOption) Root.Options.RemoveAt(i);
             Option[] all = [Headless, Frames, Seconds, Mission, Autoplay, Screenshot, DataDir, Content, Scene, Lang, Seed,
-                CheckContent, Width, Height, Fullscreen, Quality, Enemies, FrameStats, Help];
+                CheckContent, Width, Height, Fullscreen, Quality, Enemies, FrameStats, Debug, Help];
             foreach (var o in all) Root.Options.Add(o);
         }
 

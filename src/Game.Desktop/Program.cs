@@ -107,6 +107,7 @@ public static class Program
         SDKAgent.Sink = events;
 
         GameMain.LanguageOverride = options.Language;
+        GameMain.DebugOverride = options.Debug;
         GameMain.BootMission = options.Mission;
         // A run that enters a mission ends when its result is shown, whatever the result.
         if (options.Mission is not null) GameUtils.MissionEndUI += _ => Application.Quit();

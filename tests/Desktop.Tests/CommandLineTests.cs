@@ -45,6 +45,12 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--headless" }, false)]
+    [InlineData(new[] { "--headless", "--debug" }, true)]
+    public void The_developer_panel_is_off_unless_asked_for(string[] args, bool debug) =>
+        Assert.Equal(debug, CommandLine.Parse(args).Debug);
+
+    [Theory]
     [InlineData(new string[0], 600)]                          // the default ten seconds, not one frame short
     [InlineData(new[] { "--seconds", "10" }, 600)]
     [InlineData(new[] { "--seconds", "0.001" }, 1)]
@@ -58,7 +64,7 @@ public sealed class CommandLineTests
     {
         foreach (var option in new[] { "--headless", "--frames <N>", "--seconds <S>", "--mission <ID>", "--autoplay", "--screenshot <FILE>",
                      "--data-dir <DIR>", "--content <DIR>", "--scene <NAME>", "--lang <0|1>", "--seed <N>", "--check-content",
-                     "--width <N>", "--height <N>", "--fullscreen", "--help" })
+                     "--width <N>", "--height <N>", "--fullscreen", "--debug", "--help" })
             Assert.Contains(option, CommandLine.Usage);
         Assert.Contains("options go after --", CommandLine.Usage);
         Assert.Contains("unscaled game time", CommandLine.Usage);

@@ -24,6 +24,9 @@ public sealed class GameMain : Behaviour
     /// <summary>Command-line choices applied when the component starts (the executable sets them).</summary>
     public static int? LanguageOverride;
 
+    /// <summary>Opens the developer panel whatever the start scene says (the executable's --debug).</summary>
+    public static bool DebugOverride;
+
     /// <summary>A scene to open instead of the mission selection after start-up (sandboxes), without the "Res/Scenes/" prefix.</summary>
     public static string? BootScene;
 
@@ -45,6 +48,7 @@ public sealed class GameMain : Behaviour
         Instance = this;
         GameObject.DontDestroyOnLoad(gameObject);
         if (LanguageOverride is { } lang) Language = lang;
+        if (DebugOverride) DebugIsOpenV = true;
         // Each start-up points the texts at this component again, whatever pointed them elsewhere meanwhile.
         ZQUIUtils.LanguageSource = CurrentLanguage;
         Init();

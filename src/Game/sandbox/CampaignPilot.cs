@@ -15,7 +15,10 @@ public sealed class CampaignPilot : Behaviour
 
     public static int Wins, Losses, Upgrades;
 
-    /// <summary>Turns on the developer panel's tenfold hero strength before the first stage (scripted checks of the menus, not balance runs).</summary>
+    /// <summary>
+    /// Turns on the developer panel's tenfold hero strength before the first stage (scripted checks of the menus, not
+    /// balance runs). The panel's button shows only with the debug switch, which the caller turns on.
+    /// </summary>
     public static bool UseSuperman;
     public static bool Active => current is not null && !current.IsDestroyed;
 

@@ -17,7 +17,6 @@ public sealed class CampaignTests : MenuHost
         Prefs.Store = new FileKeyValueStore(folder);
         Autoplay.Enabled = true;
         Autoplay.Campaign = true;
-        CampaignPilot.UseSuperman = true;
         host.World.LoadScene("Res/Scenes/start");
         for (int i = 0; i < 60 * 60 * 40 && DataManager.Instance.LastIndex < 4; i++) host.Step(1.0 / 60);
         // Back on the map after the third win, with time for the upgrade the gold pays for.

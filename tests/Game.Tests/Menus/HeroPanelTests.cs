@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 
 namespace Game.Tests.Menus;
@@ -16,11 +17,17 @@ public sealed class HeroPanelTests : MenuHost
         return Detail;
     }
 
+    readonly List<OrderedDictionary<string, string>> events = [];
+
+    /// <summary>After boot, so the start-up heartbeat is not among them.</summary>
+    void ListenToEvents() => GameInfoLogUtils.SendGameInfoLog += events.Add;
+
     [Fact]
-    public void Level_up_takes_exactly_the_price_raises_the_level_and_is_saved()
+    public void Level_up_takes_exactly_the_price_raises_the_level_is_saved_and_reported()
     {
         Boot(d => { d.LastIndex = 2; d.AddToken(1, 100); });
         var detail = Open();
+        ListenToEvents();
         Assert.True(detail.BtnUpdate2!.interactable);
         Click(detail.BtnUpdate2);
         Assert.Equal(0, Data.GetTokenNum(1));
@@ -28,6 +35,12 @@ public sealed class HeroPanelTests : MenuHost
         Assert.Equal(2, DataManager.LoadDictionary(DataManager.HerosLevelKey)[Hero]);
         Assert.Equal("Lv.2", detail.NewTxtLevel!.text);
         Assert.False(detail.BtnUpdate2.interactable);
+        var sent = Assert.Single(events);
+        Assert.Equal("hero_upgrade", sent["actId"]);
+        var json = System.Text.Json.JsonDocument.Parse(sent["detail"]).RootElement;
+        Assert.Equal("1001", json.GetProperty("hero_id").GetString());
+        Assert.Equal("2", json.GetProperty("level_end").ToString());
+        Assert.Equal("100", json.GetProperty("money_value").ToString());
     }
 
     [Theory]
@@ -54,26 +67,37 @@ public sealed class HeroPanelTests : MenuHost
     public void Star_up_pays_in_the_heros_shards_and_reports_the_star_level_reached()
     {
         var role = ConfigUtils.GetRoleById(Hero)!;
-        HeroUpgradeReport? report = null;
-        UIHeroDetail.Upgraded += r => report = r;
-        try
-        {
-            Boot(d => d.AddToken(role.StarNeedItem, 1000));
-            var detail = Open();
-            Click(detail.toggle2!);
-            Assert.Equal(1, detail.curType);
-            int step = Data.GetHerosStarLevel(Hero);
-            var star = RoleLevelData.Instance.GetStarUpConfig(Hero, step)!;
-            Click(detail.BtnUpdate2!);
-            Assert.Equal(step + 1, Data.GetHerosStarLevel(Hero));
-            Assert.Equal(1000 - star.Need, Data.GetTokenNum(role.StarNeedItem));
-            Assert.True(report!.Value.Star);
-            Assert.Equal(RoleLevelData.Instance.GetStarUpConfig(Hero, step + 1)!.StarLv, report.Value.Level);
-        }
-        finally
-        {
-            UIHeroDetail.ClearListenersForTests();
-        }
+        Boot(d => d.AddToken(role.StarNeedItem, 1000));
+        var detail = Open();
+        ListenToEvents();
+        Click(detail.toggle2!);
+        Assert.Equal(1, detail.curType);
+        int step = Data.GetHerosStarLevel(Hero);
+        var star = RoleLevelData.Instance.GetStarUpConfig(Hero, step)!;
+        Click(detail.BtnUpdate2!);
+        Assert.Equal(step + 1, Data.GetHerosStarLevel(Hero));
+        Assert.Equal(1000 - star.Need, Data.GetTokenNum(role.StarNeedItem));
+        var sent = Assert.Single(events);
+        Assert.Equal("hero_star_upgrade", sent["actId"]);
+        int reached = RoleLevelData.Instance.GetStarUpConfig(Hero, step + 1)!.StarLv;
+        var json = System.Text.Json.JsonDocument.Parse(sent["detail"]).RootElement;
+        Assert.Equal(reached.ToString(CultureInfo.InvariantCulture), json.GetProperty("star_end").ToString());
+        Assert.Equal(FormattableString.Invariant($"{role.StarNeedItem}:{star.Need}"), json.GetProperty("item_value").GetString());
+    }
+
+    [Fact]
+    public void Opening_a_hero_levelling_it_and_going_back_each_play_their_own_sound()
+    {
+        Boot(d => { d.LastIndex = 2; d.AddToken(1, 100); });
+        var played = new List<string>();
+        SoundUtils.PlaySound = played.Add;
+        Click(Menu.HeroTab!);
+        Click(Menu.Cards.Find(c => c.HeroID == Hero)!);
+        Frames(12);
+        Click(Detail.BtnUpdate2!);
+        Click(Find(Detail.gameObject, "Close"));
+        Click(Menu.StageTab!);
+        Assert.Equal([SoundUtils.UI_Common_Menu, SoundUtils.UI_HeroCard_Click, SoundUtils.UI_Hero_Levelup, SoundUtils.UI_Common_Back, SoundUtils.UI_Common_Menu], played);
     }
 
     [Theory]

@@ -25,6 +25,16 @@ public sealed class StageMapTests : MenuHost
         Assert.False(Path(unwalked));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_developer_button_shows_only_with_the_debug_switch(bool debug)
+    {
+        GameMain.DebugOverride = debug;
+        Boot();
+        Assert.Equal(debug, Shown(Menu.Screen!.ctrlUI));
+    }
+
     bool Path(int n) => Shown(Menu.transform.FindRecursively("Path" + n)!.FindRecursively("Walked")!.gameObject);
 
     [Fact]

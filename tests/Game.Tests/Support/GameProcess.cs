@@ -39,6 +39,7 @@ public static class GameProcess
         GameMain.BootMission = null;
         DeviceUtils.CurLevel = DeviceUtils.PerformanceLevel.VeryLow;
         GameMain.LanguageOverride = null;
+        GameMain.DebugOverride = false;
         CampaignPilot.ResetForTests();
         Autoplay.Campaign = false;
         Autoplay.Enabled = false;

@@ -45,7 +45,7 @@ public sealed class EnergyUI : Behaviour
 
     public void ADDclick()
     {
-        MenuSounds.Click();
+        SoundUtils.UI_Common_Click_Play();
         hand?.SetActive(false);
         ZQUIUtils.ShowEnergyTipsUI?.Invoke();
     }

@@ -47,7 +47,7 @@ public sealed partial class MissionChooseCanvas
 
     static void OpenSettings()
     {
-        MenuSounds.Click();
+        SoundUtils.UI_Common_Click_Play();
         if (SettingsScreen.Instance is not null) SettingsScreen.Open();
         else GameObject.Find("UIRoot")?.GetComponent<ControlsOverlay>()?.Toggle();
     }

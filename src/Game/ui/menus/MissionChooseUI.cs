@@ -82,7 +82,7 @@ public sealed class MissionChooseUI : Behaviour
         else
         {
             top.SetActive(false);
-            MenuSounds.Back();
+            SoundUtils.UI_Common_Back_Play();
         }
         return true;
     }
@@ -117,13 +117,13 @@ public sealed class MissionChooseUI : Behaviour
 
     public void ShowStage()
     {
-        MenuSounds.Menu();
+        SoundUtils.UI_Common_Menu_Play();
         ShowStageBase();
     }
 
     public void ShowRole()
     {
-        MenuSounds.Menu();
+        SoundUtils.UI_Common_Menu_Play();
         ZQUIUtils.ShowRoleUI?.Invoke();
         roleUI?.SetActive(true);
         ctrlUI?.SetActive(false);

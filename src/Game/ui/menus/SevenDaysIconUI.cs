@@ -50,7 +50,7 @@ public sealed class SevenDaysIconUI : Behaviour
 
     public void OnBtn()
     {
-        MenuSounds.Click();
+        SoundUtils.UI_Common_Click_Play();
         ZQUIUtils.ShowSevenDayUI?.Invoke();
     }
 }

@@ -36,7 +36,7 @@ public sealed class SevenDaysUI : Behaviour
 
     public void OnGet()
     {
-        MenuSounds.Click();
+        SoundUtils.UI_Common_Click_Play();
         var data = DataManager.Instance;
         HaveGetSevenDay = data.HaveGetSevenDay;
         CanGetSevenDay = data.CanGetSevenDay;

@@ -59,7 +59,7 @@ public sealed class StageUI : Behaviour
 
     public void OnClick()
     {
-        MenuSounds.Click();
+        SoundUtils.UI_Common_Click_Play();
         var data = DataManager.Instance;
         if (data.LastIndex < Level) return;
         if (data.ActionPoint >= EnterCost) MissionManager.Instance.EnterMission(Level);

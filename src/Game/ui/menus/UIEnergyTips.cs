@@ -74,7 +74,7 @@ public sealed class UIEnergyTips : Behaviour
 
     public void OnGetC()
     {
-        MenuSounds.Click();
+        SoundUtils.UI_Common_Click_Play();
         var data = DataManager.Instance;
         if (data.CaGetActionPointTimes <= 0) return;
         data.GetActionPoint50();
@@ -83,7 +83,7 @@ public sealed class UIEnergyTips : Behaviour
 
     public void OnCloseC()
     {
-        MenuSounds.Back();
+        SoundUtils.UI_Common_Back_Play();
         gameObject.SetActive(false);
     }
 }

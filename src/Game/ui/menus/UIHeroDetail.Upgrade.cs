@@ -240,13 +240,13 @@ public sealed partial class UIHeroDetail
     {
         if (LevelUpBlock(RoleID, out int price, out _) != 0)
         {
-            MenuSounds.Click();
+            SoundUtils.UI_Common_Click_Play();
             return;
         }
         int old = Data.GetHeroLevel(RoleID);
         Data.AddToken(Gold, -price);
         Data.AddHeroLevel(RoleID);
-        Upgraded?.Invoke(new HeroUpgradeReport(RoleID.ToString(Inv), old + 1, price, 0, 0, Star: false));
+        GameInfoLogUtils.OnHeroUpgrade(RoleID.ToString(Inv), old + 1, price, 0, 0);
         AfterUpgrade(attribUp);
     }
 
@@ -257,14 +257,14 @@ public sealed partial class UIHeroDetail
         var role = ConfigUtils.GetRoleById(RoleID);
         if (star is null || role is null || star.Need < 0 || Data.GetTokenNum(role.StarNeedItem) < star.Need)
         {
-            MenuSounds.Click();
+            SoundUtils.UI_Common_Click_Play();
             return;
         }
         Data.AddToken(role.StarNeedItem, -star.Need);
         Data.AddHerosStarLevel(RoleID);
         // Reported as the star level reached, which is what the report names, not the step index plus one.
         int reached = Levels.GetStarUpConfig(RoleID, step + 1)?.StarLv ?? star.StarLv;
-        Upgraded?.Invoke(new HeroUpgradeReport(RoleID.ToString(Inv), reached, 0, role.StarNeedItem, star.Need, Star: true));
+        GameInfoLogUtils.OnHeroStarUpgrade(RoleID.ToString(Inv), reached, 0, role.StarNeedItem, star.Need);
         AfterUpgrade(attribStarUp);
     }
 
@@ -276,6 +276,6 @@ public sealed partial class UIHeroDetail
         SetShow(effects, false);
         SetShow(effects, true);
         hideEffectsAt = Time.realtimeSinceStartup + 1;
-        MenuSounds.HeroLevelUp();
+        SoundUtils.UI_Hero_Levelup_Play();
     }
 }

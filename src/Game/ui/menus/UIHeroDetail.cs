@@ -44,11 +44,6 @@ public sealed partial class UIHeroDetail : Behaviour
     /// <summary>Where the hero's model is drawn in the panel.</summary>
     public RectTransform? ModelArea;
 
-    /// <summary>Raised after a paid upgrade: role, the new level or star step, gold and shards spent (the telemetry reporter listens).</summary>
-    public static event Action<HeroUpgradeReport>? Upgraded;
-
-    internal static void ClearListenersForTests() => Upgraded = null;
-
     const int Gold = 1;
     const int FirstHero = 1001;
 
@@ -197,7 +192,7 @@ public sealed partial class UIHeroDetail : Behaviour
 
     void Step(int dir)
     {
-        MenuSounds.Click();
+        SoundUtils.UI_Common_Click_Play();
         var heros = Data.heros;
         if (heros.Count < 2) return;
         int at = heros.IndexOf(RoleID);
@@ -215,9 +210,7 @@ public sealed partial class UIHeroDetail : Behaviour
 
     public void DoHide()
     {
-        MenuSounds.Back();
+        SoundUtils.UI_Common_Back_Play();
         gameObject.SetActive(false);
     }
 }
-
-public readonly record struct HeroUpgradeReport(string RoleId, int Level, int Gold, int Item, int ItemNum, bool Star);

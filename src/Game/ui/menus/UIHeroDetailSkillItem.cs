@@ -67,7 +67,7 @@ public sealed class UIHeroDetailSkillItem : Behaviour, IPointerDownHandler
 
     public void OnPointerDown(PointerEventData e)
     {
-        MenuSounds.Click();
+        SoundUtils.UI_Common_Click_Play();
         if (GetComponent<RectTransform>() is { } rt)
         {
             var r = rt.GetScreenRect();

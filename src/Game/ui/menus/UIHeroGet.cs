@@ -16,7 +16,7 @@ public sealed class UIHeroGet : Behaviour
 
     public void SetRole(int id)
     {
-        MenuSounds.HeroGet();
+        SoundUtils.UI_Hero_Huode_Play();
         transform.localScale = startScale;
         Tweens.ScaleBy(transform, addScale, 0.1f);
         RoleID = id;
@@ -50,7 +50,7 @@ public sealed class UIHeroGet : Behaviour
 
     public void HideUI()
     {
-        MenuSounds.Click();
+        SoundUtils.UI_Common_Click_Play();
         gameObject.SetActive(false);
     }
 }

@@ -94,7 +94,7 @@ public sealed class UIHeroHero : Behaviour
 
     public void OnClick()
     {
-        MenuSounds.HeroCard();
+        SoundUtils.UI_HeroCard_Click_Play();
         if (!Data.HaveHero(HeroID)) return;
         ZQUIUtils.ShowUplevelUI?.Invoke(HeroID);
         Data.SetRoleHandGuideKeyAdd1(1);

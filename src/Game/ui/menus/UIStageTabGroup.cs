@@ -23,7 +23,7 @@ public sealed class UIStageTabGroup : Behaviour
 
     static void Locked(string key)
     {
-        MenuSounds.Click();
+        SoundUtils.UI_Common_Click_Play();
         ZQUIUtils.ShowFlyString?.Invoke(ZQUIUtils.GetRealText(key));
     }
 }
