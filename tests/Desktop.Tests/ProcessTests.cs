@@ -69,4 +69,16 @@ public sealed class ProcessTests : IDisposable
         Assert.Equal(0, exit);
         Assert.Contains("\"frames\":5,", output.TrimEnd().Split('\n')[^1]);
     }
+
+    [Theory]
+    [InlineData(true, "--headless", "--autoplay", "--seconds", "60")]
+    [InlineData(false, "--headless", "--autoplay", "--mission", "1", "--frames", "5")]
+    public void Only_the_campaign_run_tells_how_far_it_got(bool campaign, params string[] args)
+    {
+        var (exit, output, _) = Run(true, [.. args, "--data-dir", temp.Path]);
+        Assert.Equal(0, exit);
+        var line = output.TrimEnd().Split('\n')[^1];
+        Assert.Equal(campaign, line.Contains("\"stage\":", StringComparison.Ordinal));
+        Assert.Equal(campaign, line.Contains("\"wins\":", StringComparison.Ordinal) && line.Contains("\"losses\":", StringComparison.Ordinal));
+    }
 }

@@ -3,7 +3,7 @@ using Engine;
 /// <summary>
 /// A fixed walk through the menus for looking at them: progress made up at the start (in the run's own data
 /// folder), then every <see cref="stepSeconds"/> the next view: the map at the current stage, the map scrolled up
-/// to the locked stages, the roster, a hero's detail, the seven-day panel and the energy tips.
+/// to the locked stages, the roster, a hero's detail, the seven-day panel and the energy tips; then the hero's detail again, to stay.
 /// </summary>
 public sealed class MenuTour : Behaviour
 {
@@ -28,7 +28,7 @@ public sealed class MenuTour : Behaviour
     protected override void Update()
     {
         if (MissionChooseCanvas.Current is not { } menu) return;
-        int step = (int)((Time.realtimeSinceStartup - startedAt) / stepSeconds);
+        int step = Math.Min(6, (int)((Time.realtimeSinceStartup - startedAt) / stepSeconds));
         if (step == shown) return;
         shown = step;
         var screen = menu.Screen!;
@@ -43,6 +43,8 @@ public sealed class MenuTour : Behaviour
             case 3: screen.ShowRole(); screen.ShowUpLevelUI(1001); break;
             case 4: menu.SevenDays?.ShowSevenDayUI(); break;
             case 5: screen.ShowEnergyTipsUI(); break;
+            // The tour ends on the panel with the model view, the costliest to draw.
+            default: screen.ShowRole(); screen.ShowUpLevelUI(1001); break;
         }
     }
 }

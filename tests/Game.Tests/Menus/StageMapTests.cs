@@ -79,6 +79,20 @@ public sealed class StageMapTests : MenuHost
     }
 
     [Fact]
+    public void The_mouse_wheel_scrolls_the_map_once_the_automatic_scroll_is_done()
+    {
+        Boot(d => d.LastIndex = 1);
+        Frames(120);
+        var map = Menu.Drag!.UIRoot!;
+        float before = map.anchoredPosition.Y;
+        host.Input.MouseWheel = 2;   // away from the player: the stages above come down into view
+        Frames(1);
+        Assert.Equal(before - 2 * ChooseMissionDrag.WheelStep, map.anchoredPosition.Y, 1);
+        Frames(1);
+        Assert.Equal(before - 2 * ChooseMissionDrag.WheelStep, map.anchoredPosition.Y, 1);
+    }
+
+    [Fact]
     public void A_map_built_again_scrolls_to_its_own_stages_not_the_destroyed_ones()
     {
         Boot(d => d.LastIndex = 3);

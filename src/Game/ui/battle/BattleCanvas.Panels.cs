@@ -20,10 +20,15 @@ public sealed partial class BattleCanvas
 
         BuildDevSwitches(panel);
 
+        var settings = UiBuild.Button(panel, "Settings", "", Bottom, new Vector2(0, 335), new Vector2(640, 110), SettingsScreen.Open);
+        Localized(settings.gameObject, "Text", "UI_settings_title", UiStyle.Body, UiStyle.Text, Centre, Vector2.Zero, new Vector2(600, 100));
+
         var resume = UiBuild.Button(panel, "Resume", "", Bottom, new Vector2(0, 190), new Vector2(640, 130), ui.CloseSetUI, primary: true);
         Localized(resume.gameObject, "Text", "UI_battle_resume", UiStyle.Heading, UiStyle.Dark, Centre, Vector2.Zero, new Vector2(600, 110));
         var quit = UiBuild.Button(panel, "Quit", "", Bottom, new Vector2(0, 44), new Vector2(640, 120), ui.GoToMain);
         Localized(quit.gameObject, "Text", "UI_battle_quit", UiStyle.Body, UiStyle.Text, Centre, Vector2.Zero, new Vector2(600, 100));
+        // Keys and a pad walk the panel; Back stays with the HUD, which closes the panel on it.
+        panel.AddComponent<PanelFocus>();
         set.SetActive(false);
         ui.SetUI = set;
     }

@@ -29,7 +29,7 @@ public sealed partial class MissionChooseCanvas
 
         // Gold, centre.
         var gold = Box(bar, "Gold", Bottom, new Vector2(40, 30), new Vector2(240, 100));
-        Image(Box(gold, "Coin", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(64, 64)), UiStyle.Gold, 32);
+        Image(Box(gold, "Coin", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(64, 64)), Art(UiStyle.Gold), 32, UIRoot.GetSprite("icon_gold"));
         var goldText = Label(gold, "TxtGold", "0", UiStyle.Body, UiStyle.Text, new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(160, 60), TextAnchor.MiddleLeft);
         gold.AddComponent<MenuGoldText>().label = goldText;
 

@@ -15,8 +15,12 @@ public sealed partial class MissionChooseCanvas
         return panel;
     }
 
-    static Button CloseButton(GameObject panel, Action close) =>
-        Button(panel, "Close", "✕", TopRight, new Vector2(-20, -20), new Vector2(120, 120), close);
+    // A panel with a close button is one the keyboard and a pad can work too (Back is the stage map's CloseTop).
+    static Button CloseButton(GameObject panel, Action close)
+    {
+        panel.AddComponent<PanelFocus>();
+        return Button(panel, "Close", "✕", TopRight, new Vector2(-20, -20), new Vector2(120, 120), close);
+    }
 
     GameObject BuildRoster(GameObject root)
     {
@@ -26,11 +30,11 @@ public sealed partial class MissionChooseCanvas
         rt.anchorMax = Vector2.One;
         rt.anchoredPosition = new Vector2(0, -50);
         rt.sizeDelta = new Vector2(0, -430);
-        var panel = Panel(holder, "Panel", Centre, Vector2.Zero, new Vector2(1000, 1380));
-        Localized(panel, "Title", "UI_menu_herolist", UiStyle.Heading, UiStyle.Text, Top, new Vector2(0, -40), new Vector2(900, 70));
+        var panel = Panel(holder, "Panel", Centre, Vector2.Zero, new Vector2(1000, 1400));
+        Localized(panel, "Title", "UI_menu_herolist", UiStyle.Heading, UiStyle.Text, Top, new Vector2(0, -30), new Vector2(900, 70));
         for (int i = 0; i < HeroIds.Length; i++)
         {
-            float x = (i % 2 == 0 ? -230 : 230), y = -150 - (i / 2) * 420;
+            float x = (i % 2 == 0 ? -230 : 230), y = -130 - (i / 2) * 410;
             if (i == 4) x = 0;
             Cards.Add(BuildCard(panel, HeroIds[i], new Vector2(x, y)));
         }
@@ -63,7 +67,9 @@ public sealed partial class MissionChooseCanvas
         }
         var locked = Fill(go, "Lock");
         card.ImgLock = Image(locked, new Color(0.05f, 0.07f, 0.1f, 0.75f), 20);
-        card.ImgFragLock = Image(Box(go, "LockBadge", Centre, new Vector2(0, 30), new Vector2(80, 70)), UiStyle.Disabled, 12);
+        var badge = Box(go, "LockBadge", Centre, new Vector2(0, 30), new Vector2(96, 96));
+        card.ImgFragLock = Image(badge, UiStyle.Hex(0x2B3646), 48);
+        Padlock(badge, 1.3f);
         card.HeroArrow = Arrow(go, "HeroArrow", new Vector2(-40, -40), UiStyle.Heal);
         card.HeroArrow2 = Arrow(go, "HeroArrow2", new Vector2(-40, -100), UiStyle.Hero);
         card.HeroArrow3 = Arrow(go, "HeroArrow3", new Vector2(-40, -100), UiStyle.Gold);
@@ -177,7 +183,7 @@ public sealed partial class MissionChooseCanvas
         detail.ImgFragBlue = Image(Box(bar, "Blue", new Vector2(1, 0.5f), new Vector2(20, 0), new Vector2(36, 36)), UiStyle.Hero, 18);
         detail.TxtFrag = Label(bar, "TxtFrag", "", UiStyle.Small, UiStyle.TextSecondary, new Vector2(1, 0.5f), new Vector2(120, 0), new Vector2(100, 50));
         detail.CostGold = Box(detail.CostObj, "CostGold", Centre, Vector2.Zero, new Vector2(500, 70));
-        Image(Box(detail.CostGold, "Coin", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(56, 56)), UiStyle.Gold, 28);
+        Image(Box(detail.CostGold, "Coin", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(56, 56)), Art(UiStyle.Gold), 28, UIRoot.GetSprite("icon_gold"));
         detail.TxtCostGold = Label(detail.CostGold, "TxtCostGold", "", UiStyle.Body, UiStyle.Text, new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(360, 60), TextAnchor.MiddleLeft);
         var note = Box(panel, "SceneNote", Bottom, new Vector2(0, 180), new Vector2(900, 60));
         detail.TxtUpLevelScene = Label(note, "TxtUpLevelScene", "", UiStyle.Small, UiStyle.Enemy);

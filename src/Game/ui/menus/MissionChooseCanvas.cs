@@ -175,19 +175,24 @@ public sealed partial class MissionChooseCanvas : Behaviour
         Image(lockMark, new Color(0.08f, 0.1f, 0.14f, 0.7f), 95);
         var badge = Box(lockMark, "Badge", BottomRight, new Vector2(10, -10), new Vector2(76, 76));
         Image(badge, UiStyle.Hex(0x2B3646), 38);
-        var padlock = Box(badge, "Padlock", Centre, new Vector2(0, -8), new Vector2(40, 30));
-        Image(padlock, UiStyle.TextSecondary, 6);
-        var shackle = Box(badge, "Shackle", Centre, new Vector2(0, 14), new Vector2(28, 30));
-        Image(shackle, new Color(0, 0, 0, 0), 20);
-        Image(Box(shackle, "L", BottomLeft, Vector2.Zero, new Vector2(7, 30)), UiStyle.TextSecondary, 3);
-        Image(Box(shackle, "R", BottomRight, Vector2.Zero, new Vector2(7, 30)), UiStyle.TextSecondary, 3);
-        Image(Box(shackle, "T", Top, Vector2.Zero, new Vector2(28, 7)), UiStyle.TextSecondary, 3);
+        Padlock(badge, 1);
         ui.Img_Lock = lockMark;
 
         // Rewards sit on the side of the stage away from the screen's edge.
         float side = StagePos(n).X > 0 ? -1 : 1;
         ui.Reward1 = Reward(go, "Reward1", new Vector2(side * 190, 30));
         ui.Reward2 = Reward(go, "Reward2", new Vector2(side * 300, 30));
+    }
+
+    /// <summary>A small padlock drawn from rounded boxes, centred in <paramref name="parent"/>.</summary>
+    static void Padlock(GameObject parent, float k)
+    {
+        var c = UiStyle.TextSecondary;
+        Image(Box(parent, "Padlock", Centre, new Vector2(0, -8 * k), new Vector2(40 * k, 30 * k)), c, 6 * k);
+        var shackle = Box(parent, "Shackle", Centre, new Vector2(0, 14 * k), new Vector2(28 * k, 30 * k));
+        Image(Box(shackle, "L", BottomLeft, Vector2.Zero, new Vector2(7 * k, 30 * k)), c, 3 * k);
+        Image(Box(shackle, "R", BottomRight, Vector2.Zero, new Vector2(7 * k, 30 * k)), c, 3 * k);
+        Image(Box(shackle, "T", Top, Vector2.Zero, new Vector2(28 * k, 7 * k)), c, 3 * k);
     }
 
     static GoodItemUI Reward(GameObject stage, string name, Vector2 pos)

@@ -58,7 +58,8 @@ public sealed class MissionChooseUI : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) && !SettingsScreen.IsOpen) CloseTop();
+        // Back (Esc, Backspace, a pad's B) closes the top panel; the settings screen over it hears it first.
+        if (!SettingsScreen.IsOpen && Controls.Instance.Pressed(ControlAction.Back)) CloseTop();
     }
 
     /// <summary>The panel Esc would close: the last opened of the small panels, then the big ones, then the roster.</summary>

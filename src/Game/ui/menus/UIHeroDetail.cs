@@ -118,26 +118,34 @@ public sealed partial class UIHeroDetail : Behaviour
             Tweens.ScaleBy(transform, addScale, 0.1f);
         }
         RoleID = id;
-        curShow3D = ShowModel(RealRoles, id);
-        if (ModelArea?.GetComponent<ModelView>() is { } view) view.target = curShow3D;
+        curShow3D = ShowModel(RealRoles, id, ModelArea);
         var image = ConfigUtils.GetRoleImageById(id);
         if (image is null) return;
-        if (ImgBK is not null) ImgBK.sprite = UIRoot.GetSprite(image.ResUplevelBk);
-        if (ImgSR is not null) ImgSR.sprite = UIRoot.GetSprite(image.ResImgSsr);
-        if (TxtName is not null)
-        {
-            if (ZQUIUtils.TryHexToColor(image.ResUplevelNameColor, out var c)) TxtName.color = c;
-            TxtName.text = ZQUIUtils.GetRealText(image.Name);
-        }
-        if (ImgHero is not null) ImgHero.sprite = UIRoot.GetSprite(image.ResImg);
+        ShowPortrait(image, ImgBK, ImgSR, TxtName, ImgHero);
         flashSkill();
         flashAttrib();
         flashCost();
         SetShowType(0);
     }
 
-    /// <summary>Shows the model of hero <paramref name="id"/> (entry i is hero 1001 + i), turned to face the viewer, and hides the rest.</summary>
-    internal static GameObject? ShowModel(List<GameObject> models, int id)
+    /// <summary>The upgrade backdrop, rarity badge, name in the hero's colour and portrait, shared with the reward panel.</summary>
+    internal static void ShowPortrait(cfg.RoleImageConfig image, Image? bk, Image? sr, Text? name, Image? portrait)
+    {
+        if (bk is not null) bk.sprite = UIRoot.GetSprite(image.ResUplevelBk);
+        if (sr is not null) sr.sprite = UIRoot.GetSprite(image.ResImgSsr);
+        if (name is not null)
+        {
+            if (ZQUIUtils.TryHexToColor(image.ResUplevelNameColor, out var c)) name.color = c;
+            name.text = ZQUIUtils.GetRealText(image.Name);
+        }
+        if (portrait is not null) portrait.sprite = UIRoot.GetSprite(image.ResImg);
+    }
+
+    /// <summary>
+    /// Shows the model of hero <paramref name="id"/> (entry i is hero 1001 + i), turned to face the viewer, hides the
+    /// rest, and points the area's model view at it.
+    /// </summary>
+    internal static GameObject? ShowModel(List<GameObject> models, int id, RectTransform? area)
     {
         GameObject? shown = null;
         for (int i = 0; i < models.Count; i++)
@@ -149,6 +157,7 @@ public sealed partial class UIHeroDetail : Behaviour
             m.SetActive(mine);
             if (mine) shown = m;
         }
+        if (area?.GetComponent<ModelView>() is { } view) view.target = shown;
         return shown;
     }
 

@@ -20,18 +20,10 @@ public sealed class UIHeroGet : Behaviour
         transform.localScale = startScale;
         Tweens.ScaleBy(transform, addScale, 0.1f);
         RoleID = id;
-        var model = UIHeroDetail.ShowModel(RealRoles, id);
-        if (ModelArea?.GetComponent<ModelView>() is { } view) view.target = model;
+        UIHeroDetail.ShowModel(RealRoles, id, ModelArea);
         var image = ConfigUtils.GetRoleImageById(id);
         if (image is null) return;
-        if (ImgBK is not null) ImgBK.sprite = UIRoot.GetSprite(image.ResUplevelBk);
-        if (ImgSR is not null) ImgSR.sprite = UIRoot.GetSprite(image.ResImgSsr);
-        if (TxtName is not null)
-        {
-            if (ZQUIUtils.TryHexToColor(image.ResUplevelNameColor, out var c)) TxtName.color = c;
-            TxtName.text = ZQUIUtils.GetRealText(image.Name);
-        }
-        if (ImgHero is not null) ImgHero.sprite = UIRoot.GetSprite(image.ResImg);
+        UIHeroDetail.ShowPortrait(image, ImgBK, ImgSR, TxtName, ImgHero);
         if (ImgBK2 is not null) ImgBK2.sprite = UIRoot.GetSprite(image.ResImgHuode);
         flashSkill();
     }
