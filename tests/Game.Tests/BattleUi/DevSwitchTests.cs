@@ -14,6 +14,7 @@ public sealed class DevSwitchTests : IDisposable
     public DevSwitchTests()
     {
         GameProcess.Reset();
+        QualitySettings.postProcessing = QualitySettings.bloom = QualitySettings.colorGrading = true;
         host = new EngineHost();
         var mainGo = new GameObject("main");
         mainGo.SetActive(false);   // only its switches are wanted
@@ -42,6 +43,7 @@ public sealed class DevSwitchTests : IDisposable
         log.Dispose();
         GameMain.Instance = null;
         Application.targetFrameRate = -1;
+        QualitySettings.postProcessing = QualitySettings.bloom = QualitySettings.colorGrading = true;
     }
 
     void Show()
@@ -53,6 +55,7 @@ public sealed class DevSwitchTests : IDisposable
     [Fact]
     public void The_first_showing_shows_the_real_state_and_switches_without_post_processing_do_nothing_and_say_so()
     {
+        Camera.main!.postProcessing = false;   // a weak device's camera draws none
         main.NoDamage = true;
         Application.targetFrameRate = 30;
         Show();
@@ -66,6 +69,7 @@ public sealed class DevSwitchTests : IDisposable
         pause.OnClick6();
         pause.OnClick8();
         Assert.Equal("Bloom 无", pause.m_Text6.text);
+        Assert.True(QualitySettings.postProcessing && QualitySettings.bloom);
         Assert.Contains(log.Lines, l => l.Message.Contains("No post-processing", StringComparison.Ordinal));
 
         pause.OnClick7();
@@ -81,7 +85,7 @@ public sealed class DevSwitchTests : IDisposable
     }
 
     [Fact]
-    public void Post_processing_switches_flip_what_the_camera_has_and_a_missing_effect_keeps_its_label()
+    public void A_camera_layer_and_volume_follow_the_switches_and_an_effect_the_pass_lacks_says_so()
     {
         var cam = Camera.main!;
         var layer = cam.gameObject.AddComponent<PostProcessLayer>();
@@ -90,17 +94,45 @@ public sealed class DevSwitchTests : IDisposable
         Show();
         Assert.Equal("后效总开关 开", pause.m_Text5!.text);
         Assert.Equal("AmbientOcclusion off", pause.m_Text1!.text);
-        string bloomBefore = pause.m_Text6!.text;
         pause.OnClick1();
         Assert.True(volume.profile[0].active);
         Assert.Equal("AmbientOcclusion on", pause.m_Text1.text);
-        pause.OnClick6();
-        Assert.Equal(bloomBefore, pause.m_Text6.text);
+        volume.profile.Clear();
+        pause.OnClick1();
+        Assert.Equal("AmbientOcclusion 无", pause.m_Text1.text);
         pause.OnClick5();
         Assert.False(layer.enabled);
         pause.OnClick8();
         Assert.Equal(0, layer.antialiasingMode);
         Assert.Equal("抗锯齿 关", pause.m_Text8!.text);
+    }
+
+    [Fact]
+    public void The_switches_drive_what_the_window_draws_and_each_showing_reads_it_back()
+    {
+        Show();
+        Assert.Equal("后效总开关 开", pause.m_Text5!.text);
+        Assert.Equal("Bloom on", pause.m_Text6!.text);
+        Assert.Equal("ColorGrading on", pause.m_Text2!.text);
+        Assert.Equal("AmbientOcclusion 无", pause.m_Text1!.text);
+
+        int version = QualitySettings.version;
+        pause.OnClick6();
+        pause.OnClick2();
+        pause.OnClick5();
+        Assert.False(QualitySettings.bloom);
+        Assert.False(QualitySettings.colorGrading);
+        Assert.False(QualitySettings.postProcessing);
+        Assert.True(QualitySettings.version > version);   // the window redraws its pass from these
+        Assert.Equal("Bloom off", pause.m_Text6.text);
+
+        // Changed elsewhere (the settings screen, the frame-rate watch): the next showing tells the truth.
+        QualitySettings.bloom = true;
+        panel.SetActive(false);
+        Show();
+        Assert.Equal("Bloom on", pause.m_Text6.text);
+        Assert.Equal("后效总开关 关", pause.m_Text5.text);
+        Assert.Equal("ColorGrading off", pause.m_Text2.text);
     }
 
     [Fact]

@@ -143,7 +143,8 @@ public sealed partial class BattleCanvas
         var portrait = Box(go, "Portrait", portraitAnchor, new Vector2(left ? 40 : -40, 620), new Vector2(320, 320));
         item.ImgHero = Image(portrait, Color.white);
         item.ImgHero.preserveAspect = true;
-        var nameBk = Box(box, "NameBK", left ? TopLeft : TopRight, new Vector2(left ? 40 : -40, 42), new Vector2(380, 84));
+        // Wide enough for the longest speaker's name in English on one line.
+        var nameBk = Box(box, "NameBK", left ? TopLeft : TopRight, new Vector2(left ? 40 : -40, 42), new Vector2(520, 84));
         item.ImgHeroNameBK = Image(nameBk, left ? UiStyle.Hero : UiStyle.Gold, UiStyle.ButtonRadius);
         item.TxtName = Label(nameBk, "Name", "", UiStyle.Body, left ? UiStyle.Text : UiStyle.Dark);
         var line = Label(box, "Line", "", UiStyle.Body, UiStyle.Text, Top, new Vector2(0, -70), new Vector2(900, 260), TextAnchor.UpperLeft);

@@ -2,9 +2,10 @@ using System.Globalization;
 using Engine;
 
 /// <summary>
-/// The developer switches on the pause panel: post-processing effects, anti-aliasing, the frame-rate cap,
-/// damage and hit effects, each button showing the current state. Shown only with the debug switch on.
-/// A camera without post-processing leaves those switches inert, and their labels say so.
+/// The developer switches on the pause panel: the post-processing pass and its bloom and colour grading,
+/// anti-aliasing, the frame-rate cap, damage and hit effects, each button showing the current state. Shown only
+/// with the debug switch on. The post-processing switches act on what the window draws; a camera that draws
+/// none (a weak device, or the frame-rate watch turned it off) leaves them inert, and their labels say so.
 /// </summary>
 public sealed class UIBattlePause : Behaviour
 {
@@ -12,8 +13,9 @@ public sealed class UIBattlePause : Behaviour
 
     public const string Absent = " 无";
 
-    static PostProcessLayer? Layer() => Camera.main?.GetComponent<PostProcessLayer>();
-    static PostProcessVolume? Volume() => Camera.main?.GetComponent<PostProcessVolume>();
+    static Camera? Drawing() => Camera.main is { postProcessing: true } cam ? cam : null;
+    static PostProcessLayer? Layer() => Drawing()?.GetComponent<PostProcessLayer>();
+    static PostProcessVolume? Volume() => Drawing()?.GetComponent<PostProcessVolume>();
 
     // Every showing, the first included, shows the real state.
     protected override void OnEnable() => ShowState();
@@ -27,36 +29,31 @@ public sealed class UIBattlePause : Behaviour
         foreach (var t in all) t?.transform.parent?.gameObject.SetActive(false);
     }
 
+    static bool PassOn() => QualitySettings.postProcessing && Layer() is not { enabled: false };
+
+    // A layer on the camera has the last word on anti-aliasing; without one it is the quality level's filter.
+    static bool AntiAliasingOn() => Layer() is { } layer ? layer.antialiasingMode != 0 : QualitySettings.antiAliasing != AntiAliasing.Off;
+
     public void ShowState()
     {
         Set(m_Text7, "最大帧率 " + Application.targetFrameRate.ToString(CultureInfo.InvariantCulture));
-        var layer = Layer();
-        if (layer is not null)
-        {
-            Set(m_Text5, layer.enabled ? "后效总开关 开" : "后效总开关 关");
-            Set(m_Text8, layer.antialiasingMode != 0 ? "抗锯齿 开" : "抗锯齿 关");
-        }
-        else
+        if (Drawing() is null)
         {
             Set(m_Text5, "后效总开关" + Absent);
             Set(m_Text8, "抗锯齿" + Absent);
-        }
-        var volume = Volume();
-        if (volume is null)
-        {
             Set(m_Text1, "AmbientOcclusion" + Absent);
             Set(m_Text2, "ColorGrading" + Absent);
             Set(m_Text6, "Bloom" + Absent);
         }
         else
         {
-            // An effect the profile lacks keeps whatever its label showed.
-            foreach (var e in volume.profile)
-            {
-                if (e.name.Contains("Bloom", StringComparison.Ordinal)) Set(m_Text6, e.active ? "Bloom on" : "Bloom off");
-                else if (e.name.Contains("AmbientOcclusion", StringComparison.Ordinal)) Set(m_Text1, e.active ? "AmbientOcclusion on" : "AmbientOcclusion off");
-                else if (e.name.Contains("ColorGrading", StringComparison.Ordinal)) Set(m_Text2, e.active ? "ColorGrading on" : "ColorGrading off");
-            }
+            Set(m_Text5, PassOn() ? "后效总开关 开" : "后效总开关 关");
+            Set(m_Text8, AntiAliasingOn() ? "抗锯齿 开" : "抗锯齿 关");
+            Set(m_Text6, QualitySettings.bloom ? "Bloom on" : "Bloom off");
+            Set(m_Text2, QualitySettings.colorGrading ? "ColorGrading on" : "ColorGrading off");
+            // The pass has no ambient occlusion: only a volume's effect of that name can be switched.
+            var ao = Volume()?.Find("AmbientOcclusion");
+            Set(m_Text1, ao is null ? "AmbientOcclusion" + Absent : ao.active ? "AmbientOcclusion on" : "AmbientOcclusion off");
         }
         var main = GameMain.Instance;
         Set(m_Text3, main is not null && main.NoDamage ? "伤害 关" : "伤害 开");
@@ -68,25 +65,39 @@ public sealed class UIBattlePause : Behaviour
         if (t is not null) t.text = s;
     }
 
-    void ToggleEffect(string part, Text? label)
+    static bool Inert(string what)
     {
-        var volume = Volume();
-        if (volume is null)
-        {
-            Log.Info("No post-processing on the main camera: " + part + " has nothing to switch");
-            Set(label, part + Absent);
-            return;
-        }
-        foreach (var e in volume.profile)
-        {
-            if (!e.name.Contains(part, StringComparison.Ordinal)) continue;
-            e.active = !e.active;
-            Set(label, part + (e.active ? " on" : " off"));
-        }
+        if (Drawing() is not null) return false;
+        Log.Info("No post-processing on the main camera: " + what + " has nothing to switch");
+        return true;
     }
 
-    public void OnClick1() => ToggleEffect("AmbientOcclusion", m_Text1);
-    public void OnClick2() => ToggleEffect("ColorGrading", m_Text2);
+    // A volume's effect of the same name follows the window's switch, so both say the same.
+    static void Follow(string part, bool active)
+    {
+        if (Volume()?.Find(part) is { } effect) effect.active = active;
+    }
+
+    public void OnClick1()
+    {
+        if (Inert("AmbientOcclusion")) return;
+        if (Volume()?.Find("AmbientOcclusion") is not { } ao)
+        {
+            Log.Info("The post-processing pass has no ambient occlusion to switch");
+            Set(m_Text1, "AmbientOcclusion" + Absent);
+            return;
+        }
+        ao.active = !ao.active;
+        Set(m_Text1, ao.active ? "AmbientOcclusion on" : "AmbientOcclusion off");
+    }
+
+    public void OnClick2()
+    {
+        if (Inert("ColorGrading")) return;
+        QualitySettings.colorGrading = !QualitySettings.colorGrading;
+        Follow("ColorGrading", QualitySettings.colorGrading);
+        Set(m_Text2, QualitySettings.colorGrading ? "ColorGrading on" : "ColorGrading off");
+    }
 
     public void OnClick3()
     {
@@ -104,16 +115,20 @@ public sealed class UIBattlePause : Behaviour
 
     public void OnClick5()
     {
-        if (Layer() is not { } layer)
-        {
-            Log.Info("No post-processing on the main camera: the master switch has nothing to switch");
-            return;
-        }
-        layer.enabled = !layer.enabled;
-        Set(m_Text5, layer.enabled ? "后效总开关 开" : "后效总开关 关");
+        if (Inert("the master switch")) return;
+        bool on = !PassOn();
+        QualitySettings.postProcessing = on;
+        if (Layer() is { } layer) layer.enabled = on;
+        Set(m_Text5, on ? "后效总开关 开" : "后效总开关 关");
     }
 
-    public void OnClick6() => ToggleEffect("Bloom", m_Text6);
+    public void OnClick6()
+    {
+        if (Inert("Bloom")) return;
+        QualitySettings.bloom = !QualitySettings.bloom;
+        Follow("Bloom", QualitySettings.bloom);
+        Set(m_Text6, QualitySettings.bloom ? "Bloom on" : "Bloom off");
+    }
 
     public void OnClick7()
     {
@@ -123,9 +138,12 @@ public sealed class UIBattlePause : Behaviour
 
     public void OnClick8()
     {
+        if (Inert("anti-aliasing")) return;
         if (Layer() is not { } layer)
         {
-            Log.Info("No post-processing on the main camera: anti-aliasing has nothing to switch");
+            // The window's filter is fixed by the quality level (and multisampling by the window itself).
+            Log.Info("Anti-aliasing follows the quality level here; choose the level in the settings");
+            Set(m_Text8, AntiAliasingOn() ? "抗锯齿 开" : "抗锯齿 关");
             return;
         }
         layer.antialiasingMode = layer.antialiasingMode == 0 ? 1 : 0;
