@@ -16,7 +16,8 @@ public static class WindowRunnerBridge
             MaxFrames = options.Frames ?? 0,
             MaxSeconds = options.Seconds ?? 0,
             ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
-            Quality = options.Quality,
+            // The window asks for multisampling only for a level chosen as high: the command line's, else the player's.
+            Quality = options.Quality ?? settings.QualityLevelChosen,
             // A screenshot after a number of frames shows the same moment however fast the machine draws.
             FixedDelta = options.Screenshot is not null && options.Frames is not null ? 1f / 60f : 0,
             Stop = stop,

@@ -96,6 +96,9 @@ public static class QualitySettings
         version++;
     }
 
+    /// <summary>Back to automatic: the level is the machine's again, and a slow frame rate may lower it.</summary>
+    public static void ClearChoice() => levelChosen = false;
+
     internal static void ResetForTests()
     {
         levelChosen = false;

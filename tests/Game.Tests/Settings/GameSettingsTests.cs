@@ -69,6 +69,24 @@ public sealed class GameSettingsTests : IDisposable
         Assert.True(Window.fullscreen);
         Assert.False(Window.vsync);
         Assert.Equal((800, 1400), Window.requestedSize);
+
+        s.SetQuality(0);
+        Assert.Equal((QualityLevel.Low, true), (QualitySettings.level, QualitySettings.levelChosen));
+        s.SetQuality(GameSettings.QualityAuto);                    // the machine's again, free to be lowered
+        Assert.Equal((QualityLevel.High, false), (QualitySettings.level, QualitySettings.levelChosen));
+    }
+
+    [Fact]
+    public void The_saved_quality_is_applied_at_start_unless_the_command_line_chose_one()
+    {
+        Prefs.Store.SetInt(GameSettings.QualityKey, 1);
+        Restart();
+        Assert.Equal((QualityLevel.Medium, true), (QualitySettings.level, QualitySettings.levelChosen));
+
+        QualitySettings.SetLevel(QualityLevel.Low, chosen: true);     // --quality low
+        Restart();
+        Assert.Equal(QualityLevel.Low, QualitySettings.level);
+        Assert.Equal(QualityLevel.Medium, GameSettings.Instance.QualityLevelChosen);
     }
 
     public static TheoryData<string, Action<IKeyValueStore>, string> Damaged => new()

@@ -15,6 +15,8 @@ public static class GameProcess
         InputManager.ResetForTests();
         Controls.ResetForTests();
         GameSettings.ResetForTests();
+        QualitySettings.ClearChoice();
+        QualitySettings.SetLevel(QualityLevel.High);
         EventManager.ResetForTests();
         MissionManager.ResetForTests();
         WaveManager.ResetForTests();

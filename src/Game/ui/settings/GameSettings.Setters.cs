@@ -37,8 +37,21 @@ public sealed partial class GameSettings
         Changed?.Invoke();
     }
 
-    // The picture's quality levels read the saved value when they start; nothing more to tell them yet.
-    void ApplyQuality() { }
+    /// <summary>The level the window opens at: the player's, or null for the machine's own choice.</summary>
+    public QualityLevel? QualityLevelChosen => Quality == QualityAuto ? null : (QualityLevel)Quality;
+
+    // A level the player chose is marked chosen, so a slow frame rate does not lower it behind their back. Auto
+    // goes back to the machine's pick (the lowest on a software renderer).
+    void ApplyQuality()
+    {
+        if (QualityLevelChosen is { } level)
+        {
+            QualitySettings.SetLevel(level, chosen: true);
+            return;
+        }
+        QualitySettings.ClearChoice();
+        QualitySettings.SetLevel(QualitySettings.IsSoftwareRenderer(SystemInfo.graphicsDeviceName) ? QualityLevel.Low : QualityLevel.High);
+    }
 
     /// <summary>Through the sound manager when it runs (effects playing keep their volume), else straight to its key.</summary>
     public void SetSoundVolume(float volume)

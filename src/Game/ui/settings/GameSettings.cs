@@ -82,7 +82,8 @@ public sealed partial class GameSettings
     void Apply()
     {
         if (GameMain.LanguageOverride is null && GameMain.Instance is { } main) main.Language = Language;
-        ApplyQuality();
+        // A level already chosen (the command line's --quality) is this run's; the saved one waits for the next.
+        if (QualityLevelChosen is not null && !QualitySettings.levelChosen) ApplyQuality();
     }
 
     static void WindowChanged()
