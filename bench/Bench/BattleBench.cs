@@ -4,7 +4,7 @@ using cfg;
 using Engine;
 
 /// <summary>
-/// One battle frame of five heroes against 300 enemies, every unit searching targets and firing: straight, chain
+/// One battle frame of five heroes against <see cref="Enemies"/> enemies (300 and 1,000), every unit searching targets and firing: straight, chain
 /// and splitting bullets, grenades and melee strikes, with muzzle and hit effects from the pools; well over 1,000
 /// bullets stay in flight. Nobody dies (attack equals defence), so the frame stays the same size. The setup runs
 /// 30 seconds of battle first, so every pool has grown to its peak before a frame is measured; from then on the
@@ -14,7 +14,8 @@ using Engine;
 [SimpleJob(warmupCount: 3, iterationCount: 12)]
 public class BattleBench
 {
-    const int Enemies = 300;
+    [Params(300, 1000)]
+    public int Enemies { get; set; } = 300;
     const int Heroes = 5;
     const int WarmFrames = 1800;
 

@@ -3,7 +3,8 @@ using Engine;
 
 /// <summary>
 /// One mission played by the pilot, booted as the executable boots it, with a fresh or a campaign profile; prints
-/// one line: result, kills, game time, and the longest spell with enemies alive but none hurt (a stuck pilot).
+/// one line: result, kills, game time, the longest spell with enemies alive but none hurt (a stuck pilot), and the
+/// longest any one fighting enemy stood unhurt where it appeared (an enemy the fight never reaches).
 /// tools/pilottrials runs it over missions, profiles and seeds.
 /// <code>dotnet run -c Release --project bench/Bench -- pilot-run MISSION SEED fresh|campaign [trace]</code>
 /// </summary>
@@ -33,7 +34,9 @@ public static class PilotTrial
 
         var missions = MissionManager.Instance;
         var battle = BattleManager.Instance;
-        float calm = 0, longestCalm = 0, nextTrace = 0;
+        float calm = 0, longestCalm = 0, longestWait = 0, nextTrace = 0;
+        waitingSince.Clear();
+        moved.Clear();
         int lastHurt = 0;
         while (missions.CheckEndValue == 0 && Time.unscaledTime < Limit)
         {
@@ -43,6 +46,7 @@ public static class PilotTrial
             calm = alive && hurt == lastHurt ? calm + Delta : 0;
             longestCalm = Math.Max(longestCalm, calm);
             lastHurt = hurt;
+            longestWait = Math.Max(longestWait, Waiting(host));
             if (trace && Time.unscaledTime >= nextTrace)
             {
                 nextTrace += 2;
@@ -51,7 +55,7 @@ public static class PilotTrial
         }
         string result = missions.CheckEndValue switch { 1 => "win", -1 => "lose", _ => "none" };
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"mission\":{mission},\"seed\":{seed},\"profile\":\"{(campaign ? "campaign" : "fresh")}\",\"level\":{level},\"result\":\"{result}\",\"kills\":{battle.killEnemyCount},\"of\":{missions.AllMonstersNum},\"time\":{Time.time:0.0},\"calm\":{longestCalm:0.0}}}"));
+            $"{{\"mission\":{mission},\"seed\":{seed},\"profile\":\"{(campaign ? "campaign" : "fresh")}\",\"level\":{level},\"result\":\"{result}\",\"kills\":{battle.killEnemyCount},\"of\":{missions.AllMonstersNum},\"time\":{Time.time:0.0},\"calm\":{longestCalm:0.0},\"wait\":{longestWait:0.0}}}"));
         return 0;
     }
 
@@ -65,6 +69,41 @@ public static class PilotTrial
         for (int i = 0; i < enemies.Count; i++)
             if (enemies[i].gameObject.activeInHierarchy) hp += (int)enemies[i].curHP;
         return hp;
+    }
+
+    // Per enemy: the time it was first seen standing unhurt on its spawn point; gone once it moves or is hit.
+    static readonly Dictionary<EnemyUnit, float> waitingSince = new();
+    static readonly HashSet<EnemyUnit> moved = new();
+
+    static float Waiting(EngineHost host)
+    {
+        enemies.Clear();
+        host.World.FindAll(enemies, includeInactive: true);
+        float now = Time.time, longest = 0;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            // Held and birthing enemies wait by design; the clock starts when they can fight.
+            if (!e.gameObject.activeInHierarchy || e.IsInState(StateUnit.UnitState.Die) || !e.IsActive)
+            {
+                // Pooled bodies come back as new enemies.
+                moved.Remove(e);
+                waitingSince.Remove(e);
+                continue;
+            }
+            if (moved.Contains(e)) continue;
+            var at = e.transform.position;
+            bool still = MathF.Abs(at.X - e.spawnPos.X) + MathF.Abs(at.Z - e.spawnPos.Z) < 3.5f && e.curHP >= e.UnitMaxHP();
+            if (!still)
+            {
+                moved.Add(e);
+                waitingSince.Remove(e);
+                continue;
+            }
+            if (!waitingSince.TryGetValue(e, out float since)) waitingSince[e] = since = now;
+            longest = Math.Max(longest, now - since);
+        }
+        return longest;
     }
 
     static string Trace(EngineHost host)

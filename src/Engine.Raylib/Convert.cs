@@ -20,13 +20,6 @@ internal static class Convert
 
     static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
-    /// <summary>World matrix of a transform (row-vector convention), composed down the parent chain.</summary>
-    public static Matrix4x4 WorldMatrix(Transform t)
-    {
-        var m = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
-        return t.parent is null ? m : m * WorldMatrix(t.parent);
-    }
-
     /// <summary>The matrix raylib wants for a world matrix: mirrored, then in its column-vector layout.</summary>
     public static Matrix4x4 ToRaylib(Matrix4x4 world) => Matrix4x4.Transpose(world * MirrorX);
 }

@@ -6,107 +6,152 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The lit surface shader: one directional light, hemispheric ambient, a faint rim, linear fog, and the two
-/// per-renderer effects the game drives: "_Frozen" (an icy tint) and "_GlitterEnable" (a warm pulse).
+/// The lit surface shader, drawn instanced: one directional light, hemispheric ambient, a faint rim, linear fog,
+/// and the two per-renderer effects the game drives: "_Frozen" (an icy tint) and "_GlitterEnable" (a warm pulse).
+/// Each instance's tint and effects ride in the bottom row of its matrix (always 0, 0, 0, 1 for a pose), so one
+/// draw call carries every copy of a mesh. Two builds: lighting per pixel, or per vertex for slow devices.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     const string Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPos;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    const string Fragment = """
-        #version 330
-        in vec3 fragPos;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
-        uniform float frozen;
-        uniform float glitter;
-        uniform float emission;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        flat out vec4 fragTint;
+        flat out vec3 fragFx;
+        #ifdef PER_PIXEL
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        #else
+        // The whole surface folded into colour = texel * fragMul + fragAdd, so a pixel interpolates two values.
+        out vec4 fragMul;
+        out vec3 fragAdd;
+        uniform float time;
+        #endif
+
+        vec2 unpack(float v) { float hi = floor(v / 256.0); return vec2(hi, v - hi * 256.0) / 255.0; }
+
+        void main()
+        {
+            mat4 m = instanceTransform;
+            vec4 data = vec4(m[0].w, m[1].w, m[2].w, m[3].w);
+            m[0].w = 0.0; m[1].w = 0.0; m[2].w = 0.0; m[3].w = 1.0;
+            fragTint = vec4(unpack(data.x), unpack(data.y));
+            fragFx = vec3(unpack(data.z), data.w / 255.0);
+            vec3 pos = vec3(m * vec4(vertexPosition, 1.0));
+            // Inverse-transpose through cofactors: right for squashed boxes and for the mirrored axis.
+            mat3 a = mat3(m);
+            mat3 cof = mat3(cross(a[1], a[2]), cross(a[2], a[0]), cross(a[0], a[1]));
+            vec3 n = normalize(cof * vertexNormal * sign(dot(a[0], cof[0])));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            #ifdef PER_PIXEL
+            fragPos = pos;
+            fragNormal = n;
+            #else
+            float ndl = max(dot(n, -lightDir), 0.0);
+            float wrap = max((dot(n, -lightDir) + 0.35) / 1.35, 0.0);
+            vec3 light = ambient * mix(0.65, 1.0, 0.5 + 0.5 * n.y) + lightColor * (0.6 * ndl + 0.2 * wrap);
+            float rim = pow(1.0 - max(dot(n, normalize(viewPos - pos)), 0.0), 3.0);
+            vec3 ice = vec3(0.55, 0.85, 1.0) * (0.55 + 0.6 * ndl) + vec3(0.5, 0.8, 1.0) * rim;
+            float fog = fogColor.a > 0.0 ? clamp((length(viewPos - pos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogColor.a : 0.0;
+            float f = 0.7 * fragFx.x;
+            vec3 glow = vec3(1.0, 0.92, 0.6) * (0.5 + 0.5 * sin(time * 9.0)) * 0.5 * fragFx.y;
+            vec4 base = fragTint * vertexColor;
+            fragMul = vec4(base.rgb * mix(light + rim * 0.18, vec3(1.0), fragFx.z) * (1.0 - f) * (1.0 - fog), base.a);
+            fragAdd = (ice * f + glow) * (1.0 - fog) + fogColor.rgb * fog;
+            #endif
+            gl_Position = mvp * vec4(pos, 1.0);
+        }
+        """;
+
+    const string Fragment = """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        flat in vec4 fragTint;
+        flat in vec3 fragFx;
+        #ifdef PER_PIXEL
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        #else
+        in vec4 fragMul;
+        in vec3 fragAdd;
+        #endif
+        uniform sampler2D texture0;
+        uniform float textured;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
         uniform float time;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // Most surfaces are plain colour: skipping the (white) texel saves a software renderer a fetch a pixel.
+            vec4 texel = textured > 0.5 ? texture(texture0, fragTexCoord) : vec4(1.0);
+            #ifdef PER_PIXEL
+            vec4 base = texel * fragTint * fragColor;
             vec3 n = normalize(fragNormal);
-            vec3 toEye = normalize(viewPos - fragPos);
             float ndl = max(dot(n, -lightDir), 0.0);
             // Wrapped diffuse keeps the shaded side readable instead of flat black.
             float wrap = max((dot(n, -lightDir) + 0.35) / 1.35, 0.0);
-            vec3 amb = ambient * mix(0.65, 1.0, 0.5 + 0.5 * n.y);
-            vec3 lit = base.rgb * (amb + lightColor * (0.6 * ndl + 0.2 * wrap));
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
-            lit += base.rgb * rim * 0.18;
-            lit = mix(lit, base.rgb, clamp(emission, 0.0, 1.0));
-            float f = clamp(frozen, 0.0, 1.0);
-            if (f > 0.0)
-            {
-                vec3 ice = vec3(0.55, 0.85, 1.0) * (0.55 + 0.6 * ndl) + vec3(0.5, 0.8, 1.0) * rim;
-                lit = mix(lit, ice, 0.7 * f);
-            }
-            if (glitter > 0.0)
-            {
-                float pulse = 0.5 + 0.5 * sin(time * 9.0);
-                lit += vec3(1.0, 0.92, 0.6) * pulse * 0.5 * clamp(glitter, 0.0, 1.0);
-            }
+            vec3 light = ambient * mix(0.65, 1.0, 0.5 + 0.5 * n.y) + lightColor * (0.6 * ndl + 0.2 * wrap);
+            float rim = pow(1.0 - max(dot(n, normalize(viewPos - fragPos)), 0.0), 3.0);
+            vec3 ice = vec3(0.55, 0.85, 1.0) * (0.55 + 0.6 * ndl) + vec3(0.5, 0.8, 1.0) * rim;
+            float fog = 0.0;
             if (fogColor.a > 0.0)
-            {
-                float d = length(viewPos - fragPos);
-                float k = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                lit = mix(lit, fogColor.rgb, k * fogColor.a);
-            }
+                fog = clamp((length(viewPos - fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogColor.a;
+            vec3 lit = base.rgb * light + base.rgb * rim * 0.18;
+            lit = mix(lit, base.rgb, fragFx.z);
+            if (fragFx.x > 0.0) lit = mix(lit, ice, 0.7 * fragFx.x);
+            if (fragFx.y > 0.0) lit += vec3(1.0, 0.92, 0.6) * (0.5 + 0.5 * sin(time * 9.0)) * 0.5 * fragFx.y;
+            lit = mix(lit, fogColor.rgb, fog);
+            float alpha = base.a;
+            #else
+            vec3 lit = texel.rgb * fragMul.rgb + fragAdd;
+            float alpha = texel.a * fragMul.a;
+            #endif
             // A soft shoulder instead of a hard clip keeps bright, sunlit colours from washing out.
             vec3 over = max(lit - 0.8, 0.0);
             lit = min(lit, 0.8) + 0.2 * (1.0 - exp(-over * 5.0));
-            finalColor = vec4(lit, base.a);
+            finalColor = vec4(lit, alpha);
         }
         """;
 
     public RlShader Shader;
-    int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogRange, locFrozen, locGlitter, locEmission, locTime;
+    int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogRange, locTime, locTextured;
 
-    public bool Load()
+    public bool Load(bool perPixel)
     {
-        Shader = LoadShaderFromMemory(Vertex, Fragment);
+        string head = perPixel ? "#version 330\n#define PER_PIXEL\n" : "#version 330\n";
+        Shader = LoadShaderFromMemory(head + Vertex, head + Fragment);
         if (!IsShaderValid(Shader)) return false;
+        unsafe
+        {
+            // Where raylib's instanced draw feeds the per-instance matrices.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
         locLightDir = GetShaderLocation(Shader, "lightDir");
         locLightColor = GetShaderLocation(Shader, "lightColor");
         locAmbient = GetShaderLocation(Shader, "ambient");
         locViewPos = GetShaderLocation(Shader, "viewPos");
         locFogColor = GetShaderLocation(Shader, "fogColor");
         locFogRange = GetShaderLocation(Shader, "fogRange");
-        locFrozen = GetShaderLocation(Shader, "frozen");
-        locGlitter = GetShaderLocation(Shader, "glitter");
-        locEmission = GetShaderLocation(Shader, "emission");
         locTime = GetShaderLocation(Shader, "time");
+        locTextured = GetShaderLocation(Shader, "textured");
         return true;
     }
 
@@ -122,12 +167,26 @@ internal sealed class LitShader : IDisposable
         SetShaderValue(Shader, locTime, time, ShaderUniformDataType.Float);
     }
 
-    public void SetSurface(float frozen, float glitter, float emission)
+    /// <summary>Whether the next draws sample their texture (a plain white one is left out).</summary>
+    public void SetTextured(bool value) => SetShaderValue(Shader, locTextured, value ? 1f : 0f, ShaderUniformDataType.Float);
+
+    /// <summary>
+    /// The matrix raylib receives for one instance: the world pose mirrored into raylib's space and laid out for it,
+    /// with the tint (two channels a float), frozen and glitter, and emission packed as whole numbers into the row
+    /// a pose leaves at 0, 0, 0, 1.
+    /// </summary>
+    public static Matrix4x4 Pack(in RenderInstance inst)
     {
-        SetShaderValue(Shader, locFrozen, frozen, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, locGlitter, glitter, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, locEmission, emission, ShaderUniformDataType.Float);
+        var m = Convert.ToRaylib(inst.world);
+        var c = Convert.Colour(inst.tint);
+        m.M41 = c.R * 256 + c.G;
+        m.M42 = c.B * 256 + c.A;
+        m.M43 = Byte(inst.frozen) * 256 + Byte(inst.glitter);
+        m.M44 = Byte(inst.emission);
+        return m;
     }
+
+    static int Byte(float v) => (int)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
     public void Dispose()
     {

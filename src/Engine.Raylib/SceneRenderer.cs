@@ -8,32 +8,45 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws the current world from a camera: lit meshes, soft contact shadows, transparent meshes, particles and
-/// trails. Walks the engine's enabled-component sets, so nothing is searched or allocated per frame.
+/// Draws the current world from a camera: lit meshes (every copy of a mesh in one instanced call), soft contact
+/// shadows, transparent meshes, particles and trails; whatever lies outside the view is left out. Works from the
+/// engine's render queue, so nothing is searched or allocated per frame.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
+    /// <summary>What a frame draws; the render benchmark leaves parts out to show what each costs.</summary>
+    [Flags]
+    public enum Parts { Opaque = 1, Shadows = 2, Transparent = 4, Particles = 8, Trails = 16, All = 31 }
+
+    public Parts parts = Parts.All;
+
     const int CullFront = 0, CullBack = 1;
 
-    readonly LitShader lit = new();
+    readonly LitShader pixelLit = new(), vertexLit = new();
     readonly GpuMeshes meshes = new();
     readonly GpuTextures textures;
-    readonly List<MeshRenderer> transparent = new(64);
+    readonly RenderQueue queue = new();
+    Matrix4x4[] packed = new Matrix4x4[256];
     RlMaterial material;
     RlTexture blob, dot;
     bool ready;
+    int drawCalls, vertices;
+    LitShader current;
 
-    public SceneRenderer(GpuTextures textures) => this.textures = textures;
+    public SceneRenderer(GpuTextures textures)
+    {
+        this.textures = textures;
+        current = pixelLit;
+    }
 
     public bool Init()
     {
-        if (!lit.Load())
+        if (!pixelLit.Load(perPixel: true) || !vertexLit.Load(perPixel: false))
         {
             Log.Error("The lit shader did not compile; the 3D view stays empty");
             return false;
         }
         material = LoadMaterialDefault();
-        material.Shader = lit.Shader;
         var img = GenImageGradientRadial(64, 64, 0.15f, new RlColor(0, 0, 0, 255), new RlColor(0, 0, 0, 0));
         blob = LoadTextureFromImage(img);
         UnloadImage(img);
@@ -46,11 +59,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    public void Sweep() => meshes.Sweep();
+    public void Sweep()
+    {
+        meshes.Sweep();
+        queue.Sweep();
+    }
+
+    /// <summary>Draw calls of the last <see cref="Draw"/>.</summary>
+    public int DrawCalls => drawCalls;
+
+    public RenderQueue Queue => queue;
 
     public void Draw(Camera cam)
     {
+        drawCalls = 0;
+        vertices = 0;
         if (!ready) return;
+        queue.Build(cam, QualitySettings.fullShadows, QualitySettings.coarseMeshesBelow, QualitySettings.tinyMeshesBelow);
         var ct = cam.transform;
         var eye = ct.position;
         var view = new Camera3D
@@ -64,6 +89,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         BeginMode3D(view);
 
+        var lit = current = QualitySettings.perPixelLighting ? pixelLit : vertexLit;
+        material.Shader = lit.Shader;
         var settings = RenderSettings.current;
         var sun = Light.sun;
         var lightDir = sun is not null ? sun.direction : Vector3.Normalize(new Vector3(0.4f, -1f, 0.5f));
@@ -75,27 +102,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Mirrored geometry winds the other way: the engine's back faces are raylib's front faces.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-        transparent.Clear();
-        for (int i = 0; i < MeshRenderer.ActiveCount; i++)
-        {
-            var r = MeshRenderer.ActiveAt(i);
-            if (!ActiveSet<MeshRenderer>.InCurrentWorld(r) || !cam.DrawsLayer(r.gameObject.layer)) continue;
-            if (r.sharedMaterial is { transparent: true }) { transparent.Add(r); continue; }
-            DrawMesh(r);
-        }
+        var opaque = queue.Opaque;
+        if ((parts & Parts.Opaque) != 0) for (int i = 0; i < opaque.Count; i++) DrawBatch(opaque[i]);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();
 
         Rlgl.DisableDepthMask();
-        if (cam.postProcessing) DrawShadows(cam, lightDir);
-        for (int i = 0; i < transparent.Count; i++) DrawMesh(transparent[i]);
-        DrawParticles(cam, view);
-        DrawTrails(cam, eye);
+        // The camera's post-processing switch (the frame-rate watch turns it off) takes the contact shadows too.
+        if (cam.postProcessing && (parts & Parts.Shadows) != 0) DrawShadows();
+        var see = queue.Transparent;
+        if ((parts & Parts.Transparent) != 0) for (int i = 0; i < see.Count; i++) DrawBatch(see[i]);
+        if ((parts & Parts.Particles) != 0) DrawParticles(view);
+        if ((parts & Parts.Trails) != 0) DrawTrails(eye);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         EndMode3D();
+
+        RenderStats.last = new RenderStats
+        {
+            drawCalls = drawCalls,
+            meshesDrawn = queue.visible,
+            culled = queue.culled,
+            batches = opaque.Count + see.Count,
+            vertices = vertices,
+        };
     }
 
     static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
@@ -116,7 +148,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         };
         Rlgl.SetClipPlanes(0.05f, 100f);
         BeginMode3D(view);
-        lit.SetFrame(Convert.Mirror(Vector3.Normalize(v.lightDirection)), Rgb(v.lightColor) * v.lightIntensity, Rgb(v.ambient),
+        // Shown large and alone: always lit per pixel, at full detail.
+        current = pixelLit;
+        material.Shader = pixelLit.Shader;
+        pixelLit.SetFrame(Convert.Mirror(Vector3.Normalize(v.lightDirection)), Rgb(v.lightColor) * v.lightIntensity, Rgb(v.ambient),
             Convert.Mirror(eye), Vector4.Zero, new Vector2(1000, 2000), Time.unscaledTime);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
@@ -124,48 +159,52 @@ internal sealed unsafe class SceneRenderer : IDisposable
         buffer.Clear();
         root.GetComponentsInChildren(false, buffer);
         for (int i = 0; i < buffer.Count; i++)
-            if (buffer[i].isActiveAndEnabled) DrawMesh(buffer[i]);
+            if (buffer[i].isActiveAndEnabled) DrawSingle(buffer[i]);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         EndMode3D();
     }
 
-    void DrawMesh(MeshRenderer r)
+    // One renderer as a batch of one, through the same packing as the scene's batches.
+    void DrawSingle(MeshRenderer r)
     {
         var mat = r.sharedMaterial;
-        var colour = (mat?.color ?? Color.white) * r.color;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.Colour(colour);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat?.mainTexture is { } tex ? textures.Get(tex) : textures.White;
-        float emission = mat is null ? 0 : mat.shader.name == "Unlit" ? 1 : mat.emission;
-        lit.SetSurface(r.GetFloat(Shader.FrozenId), r.GetFloat(Shader.GlitterEnableId), emission);
-        Raylib_cs.Raylib.DrawMesh(meshes.Get(r.sharedMesh), material, Convert.ToRaylib(Convert.WorldMatrix(r.transform)));
+        packed[0] = LitShader.Pack(RenderQueue.InstanceOf(r));
+        var tex = mat?.mainTexture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex is not null ? textures.Get(tex) : textures.White;
+        current.SetTextured(tex is not null);
+        DrawMeshInstanced(meshes.Get(r.sharedMesh), material, packed, 1);
     }
 
-    /// <summary>A dark soft disc on the ground under each small object, fading as it rises, nudged away from the sun.</summary>
-    void DrawShadows(Camera cam, Vector3 lightDir)
+    void DrawBatch(RenderBatch batch)
     {
+        int n = batch.Count;
+        if (n == 0) return;
+        if (packed.Length < n) packed = new Matrix4x4[Math.Max(n, packed.Length * 2)];
+        var items = batch.Instances;
+        for (int i = 0; i < n; i++) packed[i] = LitShader.Pack(items[i]);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = batch.texture is { } tex ? textures.Get(tex) : textures.White;
+        current.SetTextured(batch.texture is not null);
+        DrawMeshInstanced(meshes.Get(batch.mesh), material, packed, n);
+        drawCalls++;
+        vertices += batch.mesh.vertexCount * n;
+    }
+
+    void DrawShadows()
+    {
+        var blobs = queue.Shadows;
+        if (blobs.Count == 0) return;
         Rlgl.SetTexture(blob.Id);
         Rlgl.Begin((int)DrawMode.Quads);
-        var away = new Vector2(lightDir.X, lightDir.Z);
-        for (int i = 0; i < MeshRenderer.ActiveCount; i++)
+        for (int i = 0; i < blobs.Count; i++)
         {
-            var r = MeshRenderer.ActiveAt(i);
-            if (!r.castShadows || !ActiveSet<MeshRenderer>.InCurrentWorld(r) || !cam.DrawsLayer(r.gameObject.layer)) continue;
-            r.GetWorldBounds(out var min, out var max);
-            var size = max - min;
-            float foot = MathF.Max(size.X, size.Z);
-            // Ground, walls and flat decals get none; neither does anything far off the ground.
-            if (size.Y < 0.05f || foot > 6f || min.Y > 3f || max.Y < -0.5f) continue;
-            float height = MathF.Max(0, min.Y);
-            float alpha = 0.42f * (1 - height / 3f);
-            // An ellipse over the footprint, so a long rail gets a long thin shadow rather than a wide pool.
-            var radius = new Vector2(size.X * 0.55f + 0.08f, size.Z * 0.55f + 0.08f);
-            var c = new Vector2((min.X + max.X) * 0.5f, (min.Z + max.Z) * 0.5f) + away * (height * 0.3f + size.Y * 0.08f);
-            Rlgl.Color4ub(0, 0, 0, (byte)(alpha * 255));
-            Quad(c, radius, 0.015f);
+            var b = blobs[i];
+            Rlgl.Color4ub(0, 0, 0, (byte)(Math.Clamp(b.alpha, 0f, 1f) * 255));
+            Quad(b.center, b.radius, 0.015f);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        drawCalls++;
     }
 
     static void Quad(Vector2 c, Vector2 r, float y)
@@ -177,20 +216,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(-(c.X + r.X), y, c.Y - r.Y);
     }
 
-    void DrawParticles(Camera cam, Camera3D view)
+    void DrawParticles(Camera3D view)
     {
+        var effects = queue.Particles;
+        if (effects.Count == 0) return;
         for (int pass = 0; pass < 2; pass++)
         {
             var blend = pass == 0 ? ParticleBlend.Alpha : ParticleBlend.Additive;
             BeginBlendMode(pass == 0 ? BlendMode.Alpha : BlendMode.Additive);
-            for (int i = 0; i < ParticleEffect.ActiveCount; i++)
+            for (int i = 0; i < effects.Count; i++)
             {
-                var e = ParticleEffect.ActiveAt(i);
-                if (e.blend != blend || e.particleCount == 0 || !ActiveSet<ParticleEffect>.InCurrentWorld(e) || !cam.DrawsLayer(e.gameObject.layer)) continue;
+                var e = effects[i];
+                if (e.blend != blend) continue;
                 var tex = e.texture is { } t ? textures.Get(t) : dot;
                 var src = new Rectangle(0, 0, tex.Width, tex.Height);
                 bool local = e.simulationSpace == ParticleSpace.Local;
-                var world = local ? Convert.WorldMatrix(e.transform) : Matrix4x4.Identity;
+                var world = local ? e.transform.localToWorldMatrix : Matrix4x4.Identity;
                 var ps = e.Particles;
                 for (int k = 0; k < ps.Length; k++)
                 {
@@ -199,19 +240,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     DrawBillboardRec(view, tex, src, Convert.Mirror(p), new Vector2(size, size), Convert.Colour(colour));
                 }
             }
+            Rlgl.DrawRenderBatchActive();
+            drawCalls++;
             EndBlendMode();
         }
     }
 
-    void DrawTrails(Camera cam, Vector3 eye)
+    void DrawTrails(Vector3 eye)
     {
+        var trails = queue.Trails;
+        if (trails.Count == 0) return;
+        drawCalls++;
         Rlgl.SetTexture(textures.White.Id);
         Rlgl.Begin((int)DrawMode.Triangles);
-        for (int i = 0; i < TrailRenderer.ActiveCount; i++)
+        for (int i = 0; i < trails.Count; i++)
         {
-            var tr = TrailRenderer.ActiveAt(i);
+            var tr = trails[i];
             int n = tr.positionCount;
-            if (n < 2 || !ActiveSet<TrailRenderer>.InCurrentWorld(tr) || !cam.DrawsLayer(tr.gameObject.layer)) continue;
             Vector3 prevL = default, prevR = default;
             RlColor prevC = default;
             for (int k = 0; k < n; k++)
@@ -249,7 +294,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        lit.Dispose();
+        pixelLit.Dispose();
+        vertexLit.Dispose();
         if (blob.Id != 0) UnloadTexture(blob);
         if (dot.Id != 0) UnloadTexture(dot);
     }

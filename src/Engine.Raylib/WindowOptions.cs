@@ -22,6 +22,8 @@ public sealed class WindowOptions
     public string? ScreenshotPath;
     /// <summary>Step the host with this delta instead of measured time (repeatable screenshots).</summary>
     public float FixedDelta;
+    /// <summary>The quality level asked for; null picks one from the device (a software renderer gets the lowest).</summary>
+    public QualityLevel? Quality;
     /// <summary>Font files under the content folder, tried in order for each character.</summary>
     public string[] Fonts = ["Fonts/DejaVuSans-Bold.ttf", "Fonts/DroidSansFallback.ttf"];
 }

@@ -6,7 +6,7 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Runs a host in a portrait window: input in, one host step, audio, then the main camera's view and the UI.
-/// F11 toggles fullscreen; Esc asks whether to quit when the game has no use for it. The picture keeps its portrait
+/// F11 toggles fullscreen, F3 the frame-time overlay; Esc asks whether to quit when the game has no use for it. The picture keeps its portrait
 /// shape in a window of any shape. Returns when the window closes, the game quits, or a frame or time limit is
 /// reached; with a screenshot path, the final frame is saved there.
 /// </summary>
@@ -41,7 +41,9 @@ public static class WindowRunner
             return 0;
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Multisampling belongs to the window and cannot be added later: only a level chosen as high asks for it.
+        bool msaa = options.Quality == QualityLevel.High;
+        SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
         InitWindow(ReferenceWidth / 2, ReferenceHeight / 2, options.Title);
         if (!IsWindowReady())
         {
@@ -51,11 +53,15 @@ public static class WindowRunner
         SetExitKey(KeyboardKey.Null);   // Esc is the game's: it asks before quitting
         SystemInfo.graphicsDeviceName = GlRenderer.Read();
         FitToScreen(options);
+        ChooseQuality(options.Quality, msaa);
 
         var textures = new GpuTextures();
         textures.Init();
         var scene = new SceneRenderer(textures);
         scene.Init();
+        var post = new PostProcess();
+        post.Init();
+        var overlay = new FrameOverlay();
         var ui = new UiRenderer(textures);
         ui.Init(options.Fonts);
         var audio = new AudioPlayer();
@@ -81,6 +87,7 @@ public static class WindowRunner
                 Application.isFocused = IsWindowFocused();
                 keyMap.Sample(host.Input);
                 if (host.Input.keyPressed[(int)Key.F11]) Window.fullscreen = !Window.fullscreen;
+                if (host.Input.keyPressed[(int)Key.F3]) overlay.Visible = !overlay.Visible;
                 control.Update();
                 if (quit.Answer(host.Input, keyMap) == QuitPrompt.Outcome.Quit) break;
                 if (!quit.Showing)
@@ -90,7 +97,8 @@ public static class WindowRunner
                     keyMap.PollAndSample(host.Input);
                 }
                 audio.Update();
-                DrawFrame(scene, ui, box, keyMap, host.Input, null);
+                DrawFrame(scene, post, ui, overlay, box, keyMap, host.Input, null);
+                overlay.Tick(scene.DrawCalls + post.DrawCalls);
                 frames++;
                 if (frames % 300 == 0) { scene.Sweep(); textures.Sweep(); ui.Sweep(); models.Sweep(); }
                 if (options.Stop is { } stop && stop()) break;
@@ -98,13 +106,14 @@ public static class WindowRunner
                 if (options.MaxSeconds > 0 && Time.unscaledTimeAsDouble >= options.MaxSeconds - 1e-9) break;
             }
             // The state the run ended on, drawn once more into the file.
-            if (options.ScreenshotPath is { Length: > 0 } shot) DrawFrame(scene, ui, box, null, null, shot);
+            if (options.ScreenshotPath is { Length: > 0 } shot) DrawFrame(scene, post, ui, overlay, box, null, null, shot);
         }
         finally
         {
             quit.Dispose();
             audio.Dispose();
             ui.Dispose();
+            post.Dispose();
             models.Dispose();
             scene.Dispose();
             textures.Dispose();
@@ -145,13 +154,35 @@ public static class WindowRunner
 
     static readonly ModelViewPass models = new();
 
-    static void DrawFrame(SceneRenderer scene, UiRenderer ui, Letterbox box, KeyMap? keyMap, InputState? input, string? screenshot)
+    static void ChooseQuality(QualityLevel? asked, bool msaa)
+    {
+        if (asked is { } level) QualitySettings.SetLevel(level, chosen: true);
+        else if (!QualitySettings.levelChosen)
+            QualitySettings.SetLevel(QualitySettings.IsSoftwareRenderer(SystemInfo.graphicsDeviceName) ? QualityLevel.Low : QualityLevel.High);
+        if (msaa) QualitySettings.UseMultisampling();
+        Log.Info($"Renderer: {SystemInfo.graphicsDeviceName}; quality {QualitySettings.level}");
+    }
+
+    static void DrawFrame(SceneRenderer scene, PostProcess post, UiRenderer ui, FrameOverlay overlay, Letterbox box,
+        KeyMap? keyMap, InputState? input, string? screenshot)
     {
         BeginDrawing();
         models.Render(scene);
         var cam = Camera.main;
-        box.Begin(Convert.Colour(cam is not null ? cam.backgroundColor : Color.black));
-        if (cam is not null) scene.Draw(cam);
+        var background = Convert.Colour(cam is not null ? cam.backgroundColor : Color.black);
+        box.Begin(background);
+        if (cam is not null)
+        {
+            float scale = QualitySettings.renderScale;
+            if (post.Wanted(scale, cam.postProcessing))
+            {
+                // Sized by the picture (the letterbox's), not the window.
+                post.Begin(Application.screenWidth, Application.screenHeight, scale, background);
+                scene.Draw(cam);
+                post.End(Application.screenWidth, Application.screenHeight, box, cam.postProcessing);
+            }
+            else scene.Draw(cam);
+        }
         if (keyMap is not null && input is not null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -160,6 +191,7 @@ public static class WindowRunner
         ui.DrawWorld(cam);
         ui.Draw();
         models.Compose();
+        overlay.Draw();
         box.End();
         if (screenshot is not null) Save(screenshot);
         EndDrawing();

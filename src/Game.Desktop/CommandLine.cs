@@ -24,6 +24,9 @@ public sealed class CommandLine
     public int Seed = 12345;
     public bool CheckContent;
     public bool Help;
+    public Engine.QualityLevel? Quality;
+    public int? Enemies;
+    public bool FrameStats;
     public int? Width;
     public int? Height;
     public bool Fullscreen;
@@ -61,6 +64,9 @@ public sealed class CommandLine
             Width = result.GetValue(o.Width),
             Height = result.GetValue(o.Height),
             Fullscreen = result.GetValue(o.Fullscreen),
+            Quality = result.GetValue(o.Quality),
+            Enemies = result.GetValue(o.Enemies),
+            FrameStats = result.GetValue(o.FrameStats),
             Debug = result.GetValue(o.Debug),
         };
         if (c.Headless && c.Screenshot is not null)
@@ -121,6 +127,11 @@ public sealed class CommandLine
         public readonly Option<int?> Width = Value<int?>("--width", "N", "window width in pixels (this run only; 180 to 16384)", (o, v) => IntIn(o, v, 180, 16384));
         public readonly Option<int?> Height = Value<int?>("--height", "N", "window height in pixels (this run only; 320 to 16384)", (o, v) => IntIn(o, v, 320, 16384));
         public readonly Option<bool> Fullscreen = Flag("--fullscreen", "start fullscreen");
+        public readonly Option<Engine.QualityLevel?> Quality = Value<Engine.QualityLevel?>("--quality", "LEVEL",
+            "picture quality: low, medium or high (default: from the device)", (o, v) => QualityName(o, v));
+        public readonly Option<int?> Enemies = Value<int?>("--enemies", "N",
+            "the fight sandbox keeps N enemies in the arena (for measuring)", (o, v) => PositiveInt(o, v));
+        public readonly Option<bool> FrameStats = Flag("--frame-stats", "headless: print frame-time percentiles and garbage collections");
         public readonly Option<bool> Debug = Flag("--debug", "show the developer panel (the stage map's DEV button, the pause panel's switches)");
 
         public Options()
@@ -129,7 +140,7 @@ public sealed class CommandLine
             for (int i = Root.Options.Count - 1; i >= 0; i--)
                 if (Root.Options[i] is HelpOption or VersionOption) Root.Options.RemoveAt(i);
             Option[] all = [Headless, Frames, Seconds, Mission, Autoplay, Screenshot, DataDir, Content, Scene, Lang, Seed,
-                CheckContent, Width, Height, Fullscreen, Debug, Help];
+                CheckContent, Width, Height, Fullscreen, Quality, Enemies, FrameStats, Debug, Help];
             foreach (var o in all) Root.Options.Add(o);
         }
 
@@ -180,6 +191,9 @@ public sealed class CommandLine
     static int AnyInt(string option, string value) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
             ? n : throw new UsageException($"{option} takes an integer");
+
+    static Engine.QualityLevel QualityName(string option, string value) =>
+        Engine.QualitySettings.TryParse(value, out var level) ? level : throw new UsageException($"{option} takes low, medium or high, not {Shown(value)}");
 
     static int LanguageCode(string option, string value) =>
         value is "0" or "1" ? value[0] - '0' : throw new UsageException($"{option} takes 0 (Chinese) or 1 (English)");

@@ -20,6 +20,11 @@ public static class HeadlessRunner
     public static void Run(EngineHost host, CommandLine options, Func<bool>? stop = null)
     {
         long frames = FrameLimit(options);
+        if (options.FrameStats)
+        {
+            FrameStats.Run(host, (int)Math.Min(frames, int.MaxValue), FrameDelta);
+            return;
+        }
         for (long i = 0; i < frames && !host.QuitRequested; i++)
         {
             host.Step(FrameDelta);

@@ -113,6 +113,8 @@ public static class Program
         if (options.Mission is not null) GameUtils.MissionEndUI += _ => Application.Quit();
         GameMain.BootScene = options.Scene;
         Autoplay.Enabled = options.Autoplay;
+        SandboxFight.Crowd = options.Enemies;
+        if (options.Quality is { } quality) QualitySettings.SetLevel(quality, chosen: true);
         Autoplay.Campaign = options.Autoplay && options.Scene is null && options.Mission is null;
         ComponentTypes.Register(typeof(GameMain).Assembly);
 

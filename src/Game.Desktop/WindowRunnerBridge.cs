@@ -16,6 +16,9 @@ public static class WindowRunnerBridge
             MaxFrames = options.Frames ?? 0,
             MaxSeconds = options.Seconds ?? 0,
             ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
+            Quality = options.Quality,
+            // A screenshot after a number of frames shows the same moment however fast the machine draws.
+            FixedDelta = options.Screenshot is not null && options.Frames is not null ? 1f / 60f : 0,
             Stop = stop,
             QuitQuestion = () => ZQUIUtils.GetRealText(QuitQuestionKey),
         };

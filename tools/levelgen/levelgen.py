@@ -102,6 +102,12 @@ class Layout:
         return None
 
 
+# Enemies stand until a hero comes within their search range (14 for the weakest), and the squad advances up the
+# middle of the arena; a spawn farther off the centre line than this (the range less a wave's widest scatter and the
+# route's bends round cover) is never woken by a squad that keeps to its route, and its wave never clears.
+ROUTE_REACH = 8.5
+
+
 def spawn_points(t, half_w, half_l):
     """sp1-sp4 around the fighting area, sp5/sp6 and the boss at the far end, out of the heroes' reach at the start."""
     w, l = half_w, half_l
@@ -115,7 +121,7 @@ def spawn_points(t, half_w, half_l):
         "boss": (0, l - 9),
     }
     pts.update(t.get("extra_spawns", {}))
-    return pts
+    return {name: (max(-ROUTE_REACH, min(ROUTE_REACH, x)), z) for name, (x, z) in pts.items()}
 
 
 def level(t):

@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Plays missions with the built-in pilot over several seeds, with a new player's profile and a campaign one, and
 prints a table: wins/seeds, mean kills (of the total), mean game time, and the longest spell with enemies left but
-none hurt (a stuck pilot shows there).
+none hurt (a stuck pilot shows there), and the longest any one enemy stood unhurt on its spawn point (one the fight
+never reaches shows there).
 
 Usage: python3 tools/pilottrials/pilot_trials.py [--missions 1-10] [--seeds 6] [--jobs 8]
 Builds bench/Bench first (Release) and runs its pilot-run mode once per mission, profile and seed.
@@ -40,8 +41,8 @@ def main():
     jobs = [(m, p, s) for m in span(args.missions) for p in ("fresh", "campaign") for s in range(1, args.seeds + 1)]
     with ThreadPoolExecutor(args.jobs) as pool:
         results = list(pool.map(run, jobs))
-    print("| mission | profile | hero level | wins | kills | time s | longest idle s |")
-    print("|---|---|---|---|---|---|---|")
+    print("| mission | profile | hero level | wins | kills | time s | longest idle s | longest wait s |")
+    print("|---|---|---|---|---|---|---|---|")
     for m in span(args.missions):
         for p in ("fresh", "campaign"):
             rs = [r for r in results if r["mission"] == m and r["profile"] == p]
@@ -49,7 +50,8 @@ def main():
             kills = sum(r["kills"] for r in rs) / len(rs)
             time = sum(r["time"] for r in rs) / len(rs)
             idle = max(r["calm"] for r in rs)
-            print(f"| {m} | {p} | {rs[0]['level']} | {wins}/{len(rs)} | {kills:.0f} of {rs[0]['of']} | {time:.0f} | {idle:.0f} |")
+            wait = max(r["wait"] for r in rs)
+            print(f"| {m} | {p} | {rs[0]['level']} | {wins}/{len(rs)} | {kills:.0f} of {rs[0]['of']} | {time:.0f} | {idle:.0f} | {wait:.0f} |")
 
 
 if __name__ == "__main__":

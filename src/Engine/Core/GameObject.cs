@@ -13,7 +13,21 @@ public sealed class GameObject : EngineObject
     bool selfActive = true;
     bool activeCache = true;          // activeInHierarchy, kept current on SetActive and re-parenting
 
-    public int layer;
+    int layerValue;
+
+    public int layer
+    {
+        get => layerValue;
+        set
+        {
+            if (value == layerValue) return;
+            layerValue = value;
+            layerChanges++;
+        }
+    }
+
+    /// <summary>Counts layer changes anywhere, so the physics broad phase (grouped by layer) can notice one cheaply.</summary>
+    internal static int layerChanges;
     public string tag = "";
 
     public readonly Transform transform;

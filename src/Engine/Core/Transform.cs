@@ -15,6 +15,14 @@ public sealed class Transform : Component
     Quaternion localRot = Quaternion.Identity;
     Vector3 localScl = Vector3.One;
 
+    // The world matrix is kept until this node's pose or an ancestor's changes, so a frame that moves ten units
+    // out of three hundred recomposes only their chains.
+    int poseVersion;
+    int worldVersion;
+    int cachedPose = -1, cachedParentVersion = -1;
+    Transform? cachedParent;
+    Matrix4x4 world;
+
     public Transform? parent => parentRef;
 
     public Transform root
@@ -33,20 +41,53 @@ public sealed class Transform : Component
 
     public int GetSiblingIndex() => parentRef is null ? 0 : parentRef.children.IndexOf(this);
 
-    public Vector3 localPosition { get => localPos; set => localPos = value; }
-    public Quaternion localRotation { get => localRot; set => localRot = Quaternion.Normalize(value); }
-    public Vector3 localScale { get => localScl; set => localScl = value; }
+    public Vector3 localPosition { get => localPos; set { localPos = value; poseVersion++; } }
+    public Quaternion localRotation { get => localRot; set { localRot = Quaternion.Normalize(value); poseVersion++; } }
+    public Vector3 localScale { get => localScl; set { localScl = value; poseVersion++; } }
 
     public Vector3 position
     {
         get => parentRef is null ? localPos : parentRef.TransformPoint(localPos);
-        set => localPos = parentRef is null ? value : parentRef.InverseTransformPoint(value);
+        set { localPos = parentRef is null ? value : parentRef.InverseTransformPoint(value); poseVersion++; }
     }
 
     public Quaternion rotation
     {
         get => parentRef is null ? localRot : Quaternion.Normalize(parentRef.rotation * localRot);
-        set => localRot = parentRef is null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(parentRef.rotation) * value);
+        set
+        {
+            localRot = parentRef is null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(parentRef.rotation) * value);
+            poseVersion++;
+        }
+    }
+
+    /// <summary>Local to world (row vectors: scale, then rotation, then translation, then the parent's).</summary>
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            Refresh();
+            return world;
+        }
+    }
+
+    /// <summary>Changes whenever <see cref="localToWorldMatrix"/> does (a moved node or a moved ancestor).</summary>
+    public int worldMatrixVersion => Refresh();
+
+    int Refresh()
+    {
+        var p = parentRef;
+        int pv = p is null ? 0 : p.Refresh();
+        if (cachedPose != poseVersion || !ReferenceEquals(cachedParent, p) || cachedParentVersion != pv)
+        {
+            var m = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+            world = p is null ? m : m * p.world;
+            cachedPose = poseVersion;
+            cachedParent = p;
+            cachedParentVersion = pv;
+            worldVersion++;
+        }
+        return worldVersion;
     }
 
     /// <summary>Approximate world scale (exact without rotated non-uniform parents).</summary>
@@ -54,7 +95,7 @@ public sealed class Transform : Component
 
     /// <summary>Euler angles in degrees, each in [0, 360) on read.</summary>
     public Vector3 eulerAngles { get => MathX.ToEuler(rotation); set => rotation = MathX.FromEuler(value); }
-    public Vector3 localEulerAngles { get => MathX.ToEuler(localRot); set => localRot = MathX.FromEuler(value); }
+    public Vector3 localEulerAngles { get => MathX.ToEuler(localRot); set => localRotation = MathX.FromEuler(value); }
 
     public Vector3 forward
     {
@@ -145,6 +186,7 @@ public sealed class Transform : Component
             rotation = wr;
             var ps = newParent is null ? Vector3.One : newParent.lossyScale;
             localScl = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
+            poseVersion++;
         }
         if (joinedWorld)
         {
@@ -198,6 +240,7 @@ public sealed class Transform : Component
         localPos = src.localPos;
         localRot = src.localRot;
         localScl = src.localScl;
+        poseVersion++;
     }
 
     internal override void CopyInto(Component target, CloneMap map) => ((Transform)target).CopyPoseFrom(this);

@@ -147,10 +147,14 @@ public sealed partial class World
         }
     }
 
-    /// <summary>Closes the holes left by behaviours that left the lists this frame.</summary>
+    /// <summary>Closes the holes left by behaviours that left the lists.</summary>
     internal void Compact()
     {
+        // The walks skip holes, so closing them waits until they are a fair share: in a crowd where dozens leave
+        // every frame, rewriting lists of thousands each frame would cost more than the holes do.
         if (holes == 0) return;
+        int total = updateList.Count + lateList.Count;
+        if (total > 256 && holes * 8 < total) return;
         CompactList(updateList, late: false);
         CompactList(lateList, late: true);
         holes = 0;

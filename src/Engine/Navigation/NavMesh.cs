@@ -56,8 +56,13 @@ public static class NavMesh
         path.ClearCorners();
         var nw = Current();
         if (nw is null) return false;
+        return CalculatePath(nw.grid, nw.search, start, end, path);
+    }
+
+    internal static bool CalculatePath(NavGrid? grid, NavSearch? search, Vector3 start, Vector3 end, NavPath path)
+    {
+        path.ClearCorners();
         var from = new Vector3(start.X, 0, start.Z);
-        var grid = nw.grid;
         if (grid is null)
         {
             path.corners.Add(from);
@@ -74,8 +79,7 @@ public static class NavMesh
         if (Vector3.DistanceSquared(from, s) > 1e-8f) corners.Add(s);   // stepping out of a blocked cell first
         if (!grid.LineOfSight(s, e))
         {
-            var search = nw.search!;
-            if (!search.Run(sx, sz, gx, gz))
+            if (!search!.Run(sx, sz, gx, gz))
             {
                 path.ClearCorners();
                 return false;

@@ -135,7 +135,7 @@ public sealed class CharacterController : Collider
     CollisionFlags Sweep(PhysicsScene ps, ref Vector3 c, float r, float hs, Vector3 motion)
     {
         var ext = new Vector3(r, hs + r, r) + new Vector3(motion.Length() + Skin * 2);
-        ps.Gather(Vector3.Min(c, c + motion) - ext, Vector3.Max(c, c + motion) + ext);
+        ps.Gather(Vector3.Min(c, c + motion) - ext, Vector3.Max(c, c + motion) + ext, collisionMask);
         var obstacles = ps.candidates;
 
         var flags = Depenetrate(obstacles, ref c, r, hs);

@@ -17,6 +17,7 @@ public abstract class Collider : Behaviour
     internal bool inGrid;
     internal bool oversized;
     internal int cellX0, cellZ0, cellX1, cellZ1;
+    internal int gridLayer;
     internal Vector3 fatMin, fatMax;
     internal int queryStamp;
 

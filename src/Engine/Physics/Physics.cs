@@ -75,7 +75,7 @@ public static class Physics
         var min = Vector3.Min(origin, end) - shape.Extents;
         var max = Vector3.Max(origin, end) + shape.Extents;
         if (!float.IsFinite(maxDistance)) Unbounded(dir, ref min, ref max);
-        ps.Gather(min, max);
+        ps.Gather(min, max, layerMask);
         int count = 0;
         var cands = ps.candidates;
         for (int i = 0; i < cands.Count; i++)
@@ -110,7 +110,7 @@ public static class Physics
         var min = Vector3.Min(origin, end);
         var max = Vector3.Max(origin, end);
         if (!float.IsFinite(maxDistance)) Unbounded(dir, ref min, ref max);
-        ps.Gather(min, max);
+        ps.Gather(min, max, layerMask);
         bool found = false;
         var cands = ps.candidates;
         for (int i = 0; i < cands.Count; i++)
@@ -134,7 +134,7 @@ public static class Physics
         halfExtents = Vector3.Abs(halfExtents);
         ps.Sync();
         var ext = BoxCollider.RotatedExtent(Quaternion.Normalize(orientation), halfExtents);
-        ps.Gather(center - ext, center + ext);
+        ps.Gather(center - ext, center + ext, layerMask);
         int count = 0;
         var cands = ps.candidates;
         for (int i = 0; i < cands.Count; i++)

@@ -23,6 +23,7 @@ internal sealed class PhysicsScene
     readonly List<Collider> oversized = new(16);
     readonly SpatialHash grid = new();
     int lastSyncFrame = int.MinValue;
+    int seenLayerChanges;
     int stamp;
 
     // Per-query scratch: queries run on the main thread only and never nest.
@@ -73,7 +74,8 @@ internal sealed class PhysicsScene
     /// <summary>Brings the broad phase up to date for this frame; cheap after the first call of a frame.</summary>
     public void Sync()
     {
-        if (Physics.autoSyncTransforms || Time.frameCount != lastSyncFrame) SyncAll();
+        // The grid is grouped by layer: an object that changed layer since the last look is refiled at once.
+        if (Physics.autoSyncTransforms || Time.frameCount != lastSyncFrame || seenLayerChanges != GameObject.layerChanges) SyncAll();
         else if (pending.Count > 0)
         {
             for (int i = 0; i < pending.Count; i++)
@@ -87,10 +89,18 @@ internal sealed class PhysicsScene
         for (int i = 0; i < all.Count; i++) Refresh(all[i]);
         pending.Clear();
         lastSyncFrame = Time.frameCount;
+        seenLayerChanges = GameObject.layerChanges;
     }
 
     public void Refresh(Collider c)
     {
+        int layer = c.gameObject.layer;
+        if (c.inGrid && layer != c.gridLayer)
+        {
+            grid.Remove(c);
+            c.inGrid = false;
+        }
+        c.gridLayer = layer;
         c.GetWorldBounds(out var min, out var max);
         if ((c.inGrid || c.oversized) && Vector3.Min(min, c.fatMin) == c.fatMin && Vector3.Max(max, c.fatMax) == c.fatMax) return;
         c.fatMin = min - new Vector3(Padding);
@@ -111,8 +121,11 @@ internal sealed class PhysicsScene
         c.inGrid = true;
     }
 
-    /// <summary>Fills <see cref="candidates"/> with every collider whose padded bounds may touch [min, max], each once.</summary>
-    public void Gather(Vector3 min, Vector3 max)
+    /// <summary>
+    /// Fills <see cref="candidates"/> with every collider whose padded bounds may touch [min, max], each once; the
+    /// grid gives only colliders on the layers of <paramref name="layerMask"/> (the full scan gives them all).
+    /// </summary>
+    public void Gather(Vector3 min, Vector3 max, int layerMask)
     {
         candidates.Clear();
         if (!Physics.useBroadPhase || SpatialHash.CellCount(min, max) > MaxCellsPerQuery)
@@ -121,7 +134,7 @@ internal sealed class PhysicsScene
             return;
         }
         stamp++;
-        grid.Gather(min, max, stamp, candidates);
+        grid.Gather(min, max, layerMask, stamp, candidates);
         for (int i = 0; i < oversized.Count; i++) candidates.Add(oversized[i]);
     }
 

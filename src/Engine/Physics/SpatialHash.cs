@@ -3,15 +3,17 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Uniform grid over the ground plane (x, z), hashed into a fixed table of buckets. A collider sits in every cell
-/// its (padded) bounds cover; cells that share a bucket only cost a few extra candidates.
+/// Uniform grids over the ground plane (x, z), one per layer, hashed into a fixed table of buckets. A collider sits
+/// in every cell its (padded) bounds cover, in the grid of its layer, so a query for heroes never walks a crowd
+/// of enemies sharing their cells; cells that share a bucket only cost a few extra candidates.
 /// </summary>
 internal sealed class SpatialHash
 {
     public const float CellSize = 4f;
     const int BucketCount = 4096;   // power of two
 
-    readonly List<Collider>?[] buckets = new List<Collider>?[BucketCount];
+    readonly List<Collider>?[]?[] layers = new List<Collider>?[]?[32];
+    int usedLayers;   // bit n: layer n's grid exists
 
     static int Bucket(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & (BucketCount - 1);
 
@@ -27,8 +29,16 @@ internal sealed class SpatialHash
         return n > int.MaxValue ? long.MaxValue : (long)n;
     }
 
+    /// <summary>Files the collider under its current cells and <see cref="Collider.gridLayer"/>.</summary>
     public void Insert(Collider c)
     {
+        int layer = c.gridLayer;
+        var buckets = layers[layer];
+        if (buckets is null)
+        {
+            layers[layer] = buckets = new List<Collider>?[BucketCount];
+            usedLayers |= 1 << layer;
+        }
         for (int x = c.cellX0; x <= c.cellX1; x++)
             for (int z = c.cellZ0; z <= c.cellZ1; z++)
                 (buckets[Bucket(x, z)] ??= new List<Collider>(8)).Add(c);
@@ -36,6 +46,8 @@ internal sealed class SpatialHash
 
     public void Remove(Collider c)
     {
+        var buckets = layers[c.gridLayer];
+        if (buckets is null) return;
         for (int x = c.cellX0; x <= c.cellX1; x++)
             for (int z = c.cellZ0; z <= c.cellZ1; z++)
             {
@@ -48,22 +60,32 @@ internal sealed class SpatialHash
             }
     }
 
-    /// <summary>Adds every collider of the cells under [min, max] not yet stamped with <paramref name="stamp"/>.</summary>
-    public void Gather(Vector3 min, Vector3 max, int stamp, List<Collider> results)
+    /// <summary>
+    /// Adds every collider on a layer of <paramref name="layerMask"/> in the cells under [min, max] not yet stamped
+    /// with <paramref name="stamp"/>.
+    /// </summary>
+    public void Gather(Vector3 min, Vector3 max, int layerMask, int stamp, List<Collider> results)
     {
         int x0 = Cell(min.X), x1 = Cell(max.X), z0 = Cell(min.Z), z1 = Cell(max.Z);
-        for (int x = x0; x <= x1; x++)
-            for (int z = z0; z <= z1; z++)
-            {
-                var list = buckets[Bucket(x, z)];
-                if (list is null) continue;
-                for (int i = 0; i < list.Count; i++)
+        uint todo = (uint)(layerMask & usedLayers);
+        while (todo != 0)
+        {
+            int layer = System.Numerics.BitOperations.TrailingZeroCount(todo);
+            todo &= todo - 1;
+            var buckets = layers[layer]!;
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++)
                 {
-                    var c = list[i];
-                    if (c.queryStamp == stamp) continue;
-                    c.queryStamp = stamp;
-                    results.Add(c);
+                    var list = buckets[Bucket(x, z)];
+                    if (list is null) continue;
+                    for (int i = 0; i < list.Count; i++)
+                    {
+                        var c = list[i];
+                        if (c.queryStamp == stamp) continue;
+                        c.queryStamp = stamp;
+                        results.Add(c);
+                    }
                 }
-            }
+        }
     }
 }

@@ -82,8 +82,31 @@ public sealed class Mesh : EngineObject
     }
 
     static readonly Mesh?[] primitives = new Mesh?[6];
+    static readonly Mesh?[] lowPrimitives = new Mesh?[6], tinyPrimitives = new Mesh?[6];
 
-    /// <summary>The shared mesh of a primitive kind.</summary>
+    /// <summary>
+    /// The coarse copy of a curved primitive (sphere, capsule, cylinder, cone) drawn for small or distant objects;
+    /// null for anything else.
+    /// </summary>
+    public Mesh? lowDetail => Coarse(lowPrimitives, 1, " (coarse)");
+
+    /// <summary>The coarsest copy, for curved primitives only a few pixels across; null for anything else.</summary>
+    public Mesh? tinyDetail => Coarse(tinyPrimitives, 2, " (tiny)");
+
+    Mesh? Coarse(Mesh?[] cache, int detail, string suffix)
+    {
+        if (primitive is not { } kind || kind is PrimitiveType.Cube or PrimitiveType.Plane) return null;
+        ref var slot = ref cache[(int)kind];
+        if (slot is null)
+        {
+            var m = MeshBuilder.Build(kind, detail);
+            m.name = kind + suffix;
+            m.primitive = kind;
+            slot = m;
+        }
+        return slot;
+    }
+
     public static Mesh GetPrimitive(PrimitiveType kind)
     {
         ref var slot = ref primitives[(int)kind];

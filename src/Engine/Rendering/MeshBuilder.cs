@@ -74,17 +74,20 @@ public sealed class MeshBuilder
 
     const int Segments = 24;
 
-    internal static Mesh Build(PrimitiveType kind)
+    /// <summary>A primitive at full detail (0), coarse (1: a sixth of the triangles, the same silhouette at a few dozen
+    /// pixels across) or tiny (2: for things a handful of pixels wide, such as shots in flight).</summary>
+    internal static Mesh Build(PrimitiveType kind, int detail = 0)
     {
         var b = new MeshBuilder();
+        int seg = detail switch { 1 => 10, 2 => 6, _ => Segments }, rings = detail switch { 1 => 6, 2 => 4, _ => 16 };
         switch (kind)
         {
             case PrimitiveType.Cube: b.Box(Vector3.Zero, Vector3.One); break;
             case PrimitiveType.Plane: b.FlatQuad(new(-0.5f, 0, -0.5f), new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f)); break;
-            case PrimitiveType.Sphere: b.Capsule(0.5f, 0f); break;
-            case PrimitiveType.Capsule: b.Capsule(0.5f, 1f); break;
-            case PrimitiveType.Cylinder: b.Cylinder(0.5f, 2f); break;
-            case PrimitiveType.Cone: b.Cone(0.5f, 1f); break;
+            case PrimitiveType.Sphere: b.Capsule(0.5f, 0f, seg, rings); break;
+            case PrimitiveType.Capsule: b.Capsule(0.5f, 1f, seg, rings); break;
+            case PrimitiveType.Cylinder: b.Cylinder(0.5f, 2f, seg); break;
+            case PrimitiveType.Cone: b.Cone(0.5f, 1f, seg); break;
         }
         return b.ToMesh(kind.ToString());
     }

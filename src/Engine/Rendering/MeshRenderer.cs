@@ -27,6 +27,33 @@ public sealed class MeshRenderer : Renderer, IActiveMember
     internal static int ActiveCount => active.Count;
     internal static MeshRenderer ActiveAt(int i) => active[i];
 
+    Vector3 boxCenter, boxExtents;
+    int boxMatrixVersion = -1, boxMeshVersion = -1;
+    Transform? boxTransform;
+    Mesh? boxMesh;
+
+    /// <summary>
+    /// The world box around the mesh from the cached world matrix, recomputed only when the node, an ancestor or
+    /// the mesh changed since the last call.
+    /// </summary>
+    public void GetWorldBox(out Vector3 center, out Vector3 extents)
+    {
+        var m = sharedMesh;
+        var t = transform;
+        int v = t.worldMatrixVersion;
+        if (v != boxMatrixVersion || !ReferenceEquals(t, boxTransform) || !ReferenceEquals(m, boxMesh) || m.version != boxMeshVersion)
+        {
+            WorldBox.Transform(t.localToWorldMatrix, (m.boundsMin + m.boundsMax) * 0.5f, (m.boundsMax - m.boundsMin) * 0.5f,
+                out boxCenter, out boxExtents);
+            boxMatrixVersion = v;
+            boxTransform = t;
+            boxMesh = m;
+            boxMeshVersion = m.version;
+        }
+        center = boxCenter;
+        extents = boxExtents;
+    }
+
     /// <summary>The axis-aligned world box around the mesh (its local box turned and scaled with the object).</summary>
     public void GetWorldBounds(out Vector3 min, out Vector3 max)
     {

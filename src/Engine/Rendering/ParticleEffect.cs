@@ -323,6 +323,25 @@ public sealed class ParticleEffect : Behaviour, IActiveMember
     }
 
     /// <summary>A particle's colour and size at its age.</summary>
+    /// <summary>The world box around the live particles at their largest size.</summary>
+    public void GetWorldBox(out Vector3 center, out Vector3 extents)
+    {
+        if (count == 0) { center = transform.position; extents = Vector3.Zero; return; }
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        float biggest = 0;
+        for (int i = 0; i < count; i++)
+        {
+            min = Vector3.Min(min, particles[i].position);
+            max = Vector3.Max(max, particles[i].position);
+            biggest = MathF.Max(biggest, particles[i].size);
+        }
+        float pad = biggest * MathF.Max(1, endSize) * 0.5f;
+        center = (min + max) * 0.5f;
+        extents = (max - min) * 0.5f + new Vector3(pad);
+        if (simulationSpace == ParticleSpace.Local)
+            WorldBox.Transform(transform.localToWorldMatrix, center, extents, out center, out extents);
+    }
+
     public void Evaluate(in Particle p, out Color colour, out float size)
     {
         float k = p.lifetime > 0 ? MathX.Clamp01(p.age / p.lifetime) : 1;

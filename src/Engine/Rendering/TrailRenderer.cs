@@ -40,6 +40,21 @@ public sealed class TrailRenderer : Renderer, IActiveMember
 
     public Vector3 GetPosition(int i) => GetPosition(i, out _);
 
+    /// <summary>The world box around the ribbon's points, widened by its widest half-width.</summary>
+    public void GetWorldBox(out Vector3 center, out Vector3 extents)
+    {
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int i = 0; i < count; i++)
+        {
+            var p = points[(head + i) % Capacity];
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        if (count == 0) min = max = transform.position;
+        center = (min + max) * 0.5f;
+        extents = (max - min) * 0.5f + new Vector3(MathF.Max(startWidth, endWidth) * 0.5f);
+    }
+
     public void Clear()
     {
         head = 0;

@@ -48,6 +48,9 @@ public sealed partial class BattleManager
         if (frameLast <= LowSampleFrames && !lowFps && frameGetNum > SamplesBeforeJudging && FrameAvg < LowAverage)
         {
             lowFps = true;
+            // A level chosen by the player stays; otherwise the picture gets one step cheaper as well.
+            if (!QualitySettings.levelChosen && QualitySettings.Lower())
+                Log.Info("BattleManager: low frame rate; quality lowered to " + QualitySettings.level);
             var cam = Camera.main;
             if (cam != null && cam!.postProcessing)
             {

@@ -134,6 +134,8 @@ public sealed partial class MissionManager
         WinArg = mission.CompleteValue;
         enterTime = Time.time;
         AllMonstersNum = WaveManager.Instance.InitWave(mission.WaveGroup);
+        WavePrewarm.Prewarm(WaveManager.Instance.waveDataConfigs);
+        ZQResPrewarm.Settle();
         tryStart();
         GameUtils.RaiseMissionEnter();
         SoundUtils.PVE_Battle_Start_Play();

@@ -161,7 +161,7 @@ public sealed class WaveEntity
             Log.Error("RoleConfig not found for ID: " + monsterId.ToString(CultureInfo.InvariantCulture));
             return;
         }
-        var go = ResUtils.LoadObject(role.ResPath);
+        var go = GameUtils.LoadBattleObject(role.ResPath);
         if (go is null) return;
         go.transform.SetParent(null);
         go.SetActive(true);

@@ -4,7 +4,7 @@ using Engine;
 public static partial class GameUtils
 {
     /// <summary>
-    /// A copy of a projectile or one-shot effect template. Its path's pool bound rises to the most copies out at once:
+    /// A copy of a projectile, one-shot effect or spawned unit template. Its path's pool bound rises to the most copies out at once:
     /// at full battle load hundreds end in one frame, and a bound of ten would destroy most of them only to clone
     /// them again in the next. The idle release still empties the pool once the battle is over.
     /// </summary>

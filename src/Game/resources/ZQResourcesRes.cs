@@ -5,6 +5,15 @@ public sealed class ZQResourcesRes : ZQAsset
     /// <summary>Seconds of unscaled time an unused entry keeps its memory.</summary>
     public const float IdleReleaseSeconds = 30f;
 
+    // Where each handed-out copy sits in AssetInstantces, so giving one back is not a search through thousands.
+    readonly Dictionary<EngineObject, int> slots = new(ReferenceEqualityComparer.Instance);
+
+    void Track(EngineObject copy)
+    {
+        slots[copy] = AssetInstantces.Count;
+        AssetInstantces.Add(copy);
+    }
+
     public ZQResourcesRes(string name)
     {
         Name = name;
@@ -28,7 +37,7 @@ public sealed class ZQResourcesRes : ZQAsset
             var pooled = ObjectPool.Dequeue();
             if (pooled) result = pooled;
         }
-        if (result is not null) AssetInstantces.Add(result);
+        if (result is not null) Track(result);
         else
         {
             if (!MainAsset) SetMainAsset(Assets.Load(Name));
@@ -38,7 +47,7 @@ public sealed class ZQResourcesRes : ZQAsset
                 else
                 {
                     result = GameObject.Instantiate((GameObject)MainAsset!);
-                    AssetInstantces.Add(result);
+                    Track(result);
                 }
             }
         }
@@ -82,11 +91,15 @@ public sealed class ZQResourcesRes : ZQAsset
     // (the list's order means nothing).
     bool RemoveHandedOut(EngineObject obj)
     {
-        int at = AssetInstantces.IndexOf(obj);
+        if (!slots.Remove(obj, out int at)) return false;
+        // The list is public: should someone have moved things in it, fall back to looking.
+        if (at >= AssetInstantces.Count || !ReferenceEquals(AssetInstantces[at], obj)) at = AssetInstantces.IndexOf(obj);
         if (at < 0) return false;
         int last = AssetInstantces.Count - 1;
-        AssetInstantces[at] = AssetInstantces[last];
+        var moved = AssetInstantces[last];
+        AssetInstantces[at] = moved;
         AssetInstantces.RemoveAt(last);
+        if (at != last) slots[moved] = at;
         return true;
     }
 
@@ -109,6 +122,7 @@ public sealed class ZQResourcesRes : ZQAsset
             if (o) GameObject.Destroy(o);
         }
         // Taken off the list before each is destroyed, so the destroyed notice finds nothing left to count down.
+        slots.Clear();
         while (AssetInstantces.Count > 0)
         {
             var o = AssetInstantces[^1];

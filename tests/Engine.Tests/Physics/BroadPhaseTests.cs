@@ -72,6 +72,19 @@ public class BroadPhaseTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_that_changes_layer_is_found_on_its_new_layer_within_the_frame()
+    {
+        var box = w.Box(V(0, 0, 0), V(1, 1, 1), layer: 1);
+        w.Host.Step(1 / 60f);
+        Span<Collider> found = new Collider[4];
+        Assert.Equal(1, P.OverlapBoxNonAlloc(V(0, 0, 0), V(1, 1, 1), found, 1 << 1));
+        box.gameObject.layer = 2;
+        Assert.Equal(0, P.OverlapBoxNonAlloc(V(0, 0, 0), V(1, 1, 1), found, 1 << 1));
+        Assert.Equal(1, P.OverlapBoxNonAlloc(V(0, 0, 0), V(1, 1, 1), found, 1 << 2));
+        Assert.Equal(1, P.OverlapBoxNonAlloc(V(0, 0, 0), V(1, 1, 1), found, P.AllLayers));
+    }
+
+    [Fact]
     public void Colliders_are_found_where_they_are_now_and_not_once_gone()
     {
         var box = w.Box(V(0, 0, 0), V(1, 1, 1));

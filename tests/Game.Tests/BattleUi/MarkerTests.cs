@@ -97,3 +97,40 @@ public sealed class BarTests : IDisposable
         Assert.False(ui.hpUI.activeSelf);
     }
 }
+
+public sealed class MarkerLayerTests : CanvasWorld
+{
+    [Fact]
+    public void Markers_give_way_to_the_pause_and_result_panels_and_come_back_for_the_next_mission()
+    {
+        GameUtils.RaiseMissionEnter();
+        var squad = new GameObject("squad").AddComponent<Player>();
+        squad.enabled = false;
+        squad.transform.position = new System.Numerics.Vector3(0, 0, 10);
+        BattleManager.Instance.player1 = squad;
+        new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var boss = new GameObject("boss").AddComponent<UnitBase>();
+        boss.unitType = UnitType.Enemy;
+        boss.roleConfig = ConfigUtils.GetRoleById(2010);
+        boss.transform.position = new System.Numerics.Vector3(40, 0, 10);
+        canvas.Markers!.OnUnitCreat(boss);
+        var marker = canvas.Markers.monsterIndicatorUIs[0];
+        host.Step(1f / 60f);
+        Assert.True(marker.image!.activeSelf);
+
+        canvas.Hud!.ShowSetUI();
+        host.Step(1f / 60f);
+        Assert.False(marker.image.activeSelf);
+        canvas.Hud.CloseSetUI();
+        host.Step(1f / 60f);
+        Assert.True(marker.image.activeSelf);
+
+        GameUtils.RaiseMissionEndUI(1);
+        host.Step(1f / 60f);
+        Assert.False(canvas.Markers.gameObject.activeInHierarchy);
+        GameUtils.RaiseMissionEnter();
+        host.Step(1f / 60f);
+        Assert.True(canvas.Markers.gameObject.activeInHierarchy);
+        BattleManager.Instance.player1 = null;
+    }
+}

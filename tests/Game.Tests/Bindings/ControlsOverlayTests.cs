@@ -11,19 +11,11 @@ public sealed class ControlsOverlayTests : IDisposable
 
     public ControlsOverlayTests()
     {
-        GameProcess.Reset();
-        host = new EngineHost(Assets.FindDefaultRoot());
-        host.World.LoadScene("Res/Scenes/start");
-        host.Run(3);
+        host = BootedGame.Start();
         overlay = GameObject.Find("UIRoot")!.GetComponent<ControlsOverlay>()!;
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        ZQRes.Manager = null;
-        GameProcess.Reset();
-    }
+    public void Dispose() => BootedGame.Stop(host);
 
     void Press(Key key) => host.Tap(key);
 

@@ -146,6 +146,33 @@ public class ContentLintTests
     }
 
     [Fact]
+    public void A_spawn_point_off_the_walkable_ground_or_cut_off_from_the_squad_is_a_finding()
+    {
+        using var copy = new BrokenCopy();
+        var scenes = Path.Combine(copy.Root, "Res", "Scenes");
+        Directory.CreateDirectory(scenes);
+        // sp1 in the open, sp2 inside a crate, sp3 in a closed pen; the squad starts at the south end.
+        static string Wall(string name, double x, double z, double sx, double sz) =>
+            $$"""{"name": "{{name}}", "position": [{{x}}, 1, {{z}}], "scale": [{{sx}}, 2, {{sz}}], "components": [{"type": "BoxCollider"}]}""";
+        File.WriteAllText(Path.Combine(scenes, "Level1.scene.json"), $$"""
+            {"objects": [
+              {"name": "Navigation", "components": [{"type": "NavArea", "center": [0, 0, 0], "size": [20, 4, 20], "obstacleMask": 1, "agentRadius": 0.5}]},
+              {{Wall("Crate", 6, 6, 3, 3)}},
+              {{Wall("Pen N", -6, 8, 5, 0.4)}}, {{Wall("Pen S", -6, 4, 5, 0.4)}},
+              {{Wall("Pen W", -8.5, 6, 0.4, 5)}}, {{Wall("Pen E", -3.5, 6, 0.4, 5)}},
+              {"name": "---enemy---", "children": [
+                {"name": "sp1", "position": [0, 0, 6]}, {"name": "sp2", "position": [6, 0, 6]}, {"name": "sp3", "position": [-6, 0, 6]}]},
+              {"name": "Player", "position": [0, 0, -6]}]}
+            """);
+
+        var findings = ContentLint.Check(copy.Root, strictAssets: false).Findings.Where(f => f.Contains("spawn point", StringComparison.Ordinal));
+
+        Assert.Equal([
+            "tbmission 1 (scene Level1): spawn point \"sp2\" at (6, 6) is off the walkable ground",
+            "tbmission 1 (scene Level1): spawn point \"sp3\" at (-6, 6) has no path to the squad's start"], findings);
+    }
+
+    [Fact]
     public void A_landed_template_that_does_not_load_is_a_finding_naming_the_fault()
     {
         using var copy = new BrokenCopy();

@@ -69,6 +69,41 @@ public class ScreenEdgeTests : IDisposable
         Assert.Equal(0f, direction.Y, 4);
     }
 
+    // Behind the camera the projection mirrors a point; the marker must still pin to the side the point is on.
+    public static TheoryData<Vector3, Vector3, string> Behind => new()
+    {
+        { new(0, 0, 10), new(-5, 0, -10), "left" },
+        { new(0, 0, 10), new(6, 0, -10), "right" },
+        { new(0, 0, 10), new(0, 5, -10), "top" },
+        { new(0, 0, 10), new(0, -5, -10), "bottom" },
+        { new(0, 0, 10), new(0, 0, -10), "bottom" },          // straight behind through the lens
+        { new(0, 0, -5), new(-8, 0, -10), "left" },           // the squad itself behind the camera
+        { new(0, 0, -5), new(30, 0, 10), "right" },           // ... and the target in front, off to the right
+    };
+
+    [Theory, MemberData(nameof(Behind))]
+    public void A_target_behind_the_camera_pins_to_the_edge_on_its_own_side(Vector3 a, Vector3 b, string side)
+    {
+        MainCamera();
+        Assert.True(GameUtils.GetEdgeIntersection(a, b, out var edge, out var direction));
+        switch (side)
+        {
+            case "left": Assert.Equal(0f, edge.X, 1); Assert.True(direction.X < 0); break;
+            case "right": Assert.Equal(1080f, edge.X, 1); Assert.True(direction.X > 0); break;
+            case "top": Assert.Equal(1920f, edge.Y, 1); Assert.True(direction.Y > 0); break;
+            case "bottom": Assert.Equal(0f, edge.Y, 1); Assert.True(direction.Y < 0); break;
+        }
+        Assert.InRange(edge.X, 0f, 1080f);
+        Assert.InRange(edge.Y, 0f, 1920f);
+    }
+
+    [Fact]
+    public void A_squad_behind_the_camera_needs_no_marker_for_a_target_in_view()
+    {
+        MainCamera();
+        Assert.False(GameUtils.GetEdgeIntersection(new Vector3(0, 0, -5), new Vector3(1, 0, 14), out _, out _));
+    }
+
     [Fact]
     public void No_edge_without_a_camera_or_for_a_target_on_screen()
     {

@@ -12,20 +12,15 @@ public sealed class SettingsScreenTests : IDisposable
 
     public SettingsScreenTests()
     {
-        GameProcess.Reset();
-        host = new EngineHost(Assets.FindDefaultRoot());
-        host.World.LoadScene("Res/Scenes/start");
-        host.Run(3);
+        host = BootedGame.Start();
         screen = SettingsScreen.Instance!;
     }
 
     public void Dispose()
     {
-        host.Dispose();
-        ZQRes.Manager = null;
+        BootedGame.Stop(host);
         Window.fullscreen = false;
         Window.requestedSize = null;
-        GameProcess.Reset();
     }
 
     void Press(params Key[] keys) => host.Tap(keys);

@@ -174,7 +174,11 @@ public partial class Bullet : Behaviour
     {
         var t = transform;
         t.position += flyDir * speed * deltaTime;
-        int mask = owner!.unitType == UnitType.Enemy ? LayerUtils.BulletEnemyHitLayerMask : LayerUtils.BulletHitLayerMask;
+        // A bullet passes through its own side, so the sweep leaves that side's layer out: in a crowd of a thousand
+        // enemies their own shots would otherwise test every neighbour they fly past.
+        int mask = owner!.unitType == UnitType.Enemy
+            ? LayerUtils.BulletEnemyHitLayerMask & ~LayerUtils.EnemyLayerMask
+            : LayerUtils.BulletHitLayerMask & ~LayerUtils.HeroLayerMask;
         int n = PhysicUtils.CheckCollisionSphereCast(oldPos, t.position, mask, ownerWeapon!.bulletScaleSpeciality);
         var hits = PhysicUtils.RaycastResult;
         for (int i = 0; i < n; i++) sweepHits[i] = hits[i].collider;

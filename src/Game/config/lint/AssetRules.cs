@@ -118,6 +118,7 @@ public static class AssetRules
             if (scene is null) { landed.Add($"{w}: scene \"{m.SceneName}\" is missing or unreadable"); continue; }
             CheckScene(t, m, scene, files, landed);
             CheckTriggers(t, m, files, landed);
+            NavRules.Check(t, m, files, landed);
         }
         return found;
     }

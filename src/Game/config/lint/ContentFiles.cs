@@ -50,6 +50,25 @@ public sealed class ContentFiles(string contentRoot)
         }
     }
 
+    readonly Dictionary<string, Engine.NavProbe?> walkable = new(StringComparer.Ordinal);
+
+    /// <summary>The walkable ground of a scene ("Level1") baked aside; null when the scene does not build.</summary>
+    public Engine.NavProbe? Walkable(string sceneName)
+    {
+        if (walkable.TryGetValue(sceneName, out var known)) return known;
+        var previous = Engine.Assets.ContentRoot;
+        using var log = new Engine.LogCapture();
+        try
+        {
+            Engine.Assets.ContentRoot = root;
+            return walkable[sceneName] = Engine.NavProbe.OfScene(ScenePrefix + sceneName);
+        }
+        finally
+        {
+            Engine.Assets.ContentRoot = previous;
+        }
+    }
+
     public bool HasSprite(string name)
     {
         if (sprites is null)

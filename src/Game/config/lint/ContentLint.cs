@@ -4,7 +4,8 @@ using cfg;
 /// Checks the shipped content: every table loads, every cross-table reference resolves, the fixed ids exist and
 /// the table rules hold (strict). Asset checks report what is missing by name: those of assets that have landed
 /// (unit, effect, bullet, grenade and pick-up templates, which must also load; the fixed and the level scenes with
-/// their spawn points, look-change objects and waited-on events) are strict; sprites of the common atlas are strict too; sounds are
+/// their spawn points, which must stand on walkable ground joined to the squad's start, look-change objects and
+/// waited-on events) are strict; sprites of the common atlas are strict too; sounds are
 /// warnings until <see cref="StrictAssets"/> is set.
 /// </summary>
 public static class ContentLint

@@ -37,6 +37,12 @@ public sealed class SandboxFight : Behaviour
     /// <summary>Seconds after the squad is wiped out before a new round starts.</summary>
     public float restartAfter = 3;
 
+    /// <summary>
+    /// Set from the command line to load the arena for measuring: this many enemies kept alive, groups released
+    /// back to back, and the squad made strong enough (the developer "superman" switch) that the fight goes on.
+    /// </summary>
+    public static int? Crowd;
+
     // Kills of the rounds before this one: a new round reloads the scene, and a long run's count should be the total.
     static int carriedKills;
     float wipedAt = -1;
@@ -72,6 +78,14 @@ public sealed class SandboxFight : Behaviour
 
     protected override void Start()
     {
+        if (Crowd is { } crowd)
+        {
+            keepAlive = crowd;
+            groupEvery = MathF.Min(groupEvery, 0.2f);
+            heldGroupEvery = 0;
+            if (GameMain.Instance is { } main) main.Superman = true;
+        }
+        Prewarm();
         nextGroup = Time.time + 1.5f;
         nextSummon = Time.time + 4;
     }
@@ -111,6 +125,16 @@ public sealed class SandboxFight : Behaviour
         }
     }
 
+    // Each kind's share of the crowd, plus a group, ready in its pool before the first group comes.
+    void Prewarm()
+    {
+        if (enemyRoles.Count == 0) return;
+        int each = Math.Min(WavePrewarm.MaxPerTemplate, keepAlive / enemyRoles.Count + 2 * groupSize);
+        for (int i = 0; i < enemyRoles.Count; i++)
+            if (ConfigUtils.GetRoleById(enemyRoles[i]) is { ResPath: { Length: > 0 } path }) ZQResPrewarm.Prewarm(path, each);
+        ZQResPrewarm.Settle();
+    }
+
     // The squad is down: every unit of the round cleans itself up as when leaving a mission, and the arena reloads.
     void NewRound()
     {
@@ -121,7 +145,11 @@ public sealed class SandboxFight : Behaviour
         ZQRes.Manager?.LoadScene(gameObject.Scene?.name ?? "Sandbox", LoadSceneMode.Single);
     }
 
-    internal static void ResetForTests() => carriedKills = 0;
+    internal static void ResetForTests()
+    {
+        carriedKills = 0;
+        Crowd = null;
+    }
 
     static bool IsBoss(int role) => ConfigUtils.GetRoleById(role) is { RoleType: 1 };
 
@@ -183,7 +211,7 @@ public sealed class SandboxFight : Behaviour
             Log.Error("Sandbox: no role record " + roleId);
             return null;
         }
-        var go = ResUtils.LoadObject(role.ResPath);
+        var go = GameUtils.LoadBattleObject(role.ResPath);
         if (go is null) return null;
         go.transform.SetParent(null);
         go.transform.position = at;
@@ -205,7 +233,7 @@ public sealed class SandboxFight : Behaviour
         {
             var role = ConfigUtils.GetRoleById(summonRoles[i]);
             if (role is null) continue;
-            var go = ResUtils.LoadObject(role.ResPath);
+            var go = GameUtils.LoadBattleObject(role.ResPath);
             if (go is null) continue;
             go.transform.SetParent(null);
             var summon = go.GetComponent<SummonUnit>() ?? go.AddComponent<SummonUnit>();

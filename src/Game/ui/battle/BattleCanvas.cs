@@ -17,6 +17,7 @@ public sealed partial class BattleCanvas : Behaviour
     [Transient] public UIBattlePause? DevSwitches;
     [Transient] public TouchControl? Stick;
     [Transient] public UIFlyString? FlyString;
+    [Transient] public BattleBossPanel? Boss;
 
     protected override void Awake()
     {
@@ -31,6 +32,7 @@ public sealed partial class BattleCanvas : Behaviour
         Stick = BuildStick(hudGo);
         Hud.battleInputUI = Stick.gameObject;
         BuildBattle(hudGo, Hud);
+        Boss = BuildBoss(go, Hud.battleUI!);
         BuildLine(hudGo, Hud);
         BuildSettings(hudGo, Hud);
         BuildEnd(hudGo, Hud);
@@ -86,7 +88,7 @@ public sealed partial class BattleCanvas : Behaviour
         var pause = UiBuild.Button(battle, "Pause", "", TopRight, new Vector2(-m, -m), new Vector2(150, 150), ui.BattlePause);
         Icon(pause.gameObject, "Icon", "ui_icon_pause", Centre, Vector2.Zero, new Vector2(80, 80));
 
-        var boss = Panel(battle, "BossWarning", Top, new Vector2(0, -300), new Vector2(760, 140));
+        var boss = Panel(battle, "BossWarning", Top, new Vector2(0, -400), new Vector2(760, 140));
         boss.transform.Find("Fill")!.GetComponent<Image>()!.color = UiStyle.Hex(0x5A1C22, 0.95f);
         Localized(boss, "Text", "UI_battle_boss", UiStyle.Heading, UiStyle.Text, Centre, Vector2.Zero, new Vector2(700, 120)).outlineWidth = 2;
         ui.battleBossUI = boss;
@@ -99,6 +101,48 @@ public sealed partial class BattleCanvas : Behaviour
         head.preserveAspect = true;
         ui.battleChangeHeadImage = head;
         Localized(lead.gameObject, "Caption", "UI_battle_lead", UiStyle.Small, UiStyle.Dark, Bottom, new Vector2(0, 2), new Vector2(180, 40));
+    }
+
+    // The panel lives in the HUD group, so the result screen hides it; its listener sits on the canvas, which
+    // stays active, so a boss made while the HUD is hidden is still followed.
+    static BattleBossPanel BuildBoss(GameObject canvas, GameObject battle)
+    {
+        float m = UiStyle.SafeMargin;
+        var panel = Panel(battle, "BossBar", Top, new Vector2(0, -(m + 170)), new Vector2(1080 - 2 * m, 120));
+        var ui = canvas.AddComponent<BattleBossPanel>();
+        ui.panel = panel;
+        ui.TextName = Label(panel, "Name", "", UiStyle.Small, UiStyle.Text, TopLeft, new Vector2(28, -8), new Vector2(700, 44), TextAnchor.MiddleLeft);
+        ui.TextName.outlineWidth = 2;
+        ui.TextHP = Label(panel, "HP", "", UiStyle.Small, UiStyle.Text, TopRight, new Vector2(-28, -8), new Vector2(240, 44), TextAnchor.MiddleRight);
+        ui.TextHP.outlineWidth = 2;
+        var bar = Box(panel, "Bar", Bottom, new Vector2(0, 16), new Vector2(1080 - 2 * m - 56, 44));
+        Image(bar, UiStyle.Dark, 22);
+        // The gradient is drawn as horizontal bands, light on top to dark below, filled together.
+        const int Bands = 6;
+        var fills = Fill(bar, "Fill", 5);
+        Image? top = null;
+        for (int i = 0; i < Bands; i++)
+        {
+            var band = Node(fills, "Band" + i);
+            var brt = band.GetComponent<RectTransform>()!;
+            brt.anchorMin = new Vector2(0, 1 - (i + 1f) / Bands);
+            brt.anchorMax = new Vector2(1, 1 - (float)i / Bands);
+            brt.sizeDelta = Vector2.Zero;
+            brt.anchoredPosition = Vector2.Zero;
+            float shade = 1.35f - 0.55f * i / (Bands - 1);
+            var c = UiStyle.Enemy;
+            var img = Image(band, new Color(MathF.Min(1, c.r * shade), MathF.Min(1, c.g * shade), MathF.Min(1, c.b * shade), 1));
+            img.type = ImageType.Filled;
+            if (top is null) top = img;
+            else ui.hpBands.Add(img);
+        }
+        var slider = bar.AddComponent<Slider>();
+        slider.fillImage = top;
+        slider.interactable = false;
+        slider.pressedOffset = 0;
+        ui.hpSlider = slider;
+        panel.SetActive(false);
+        return ui;
     }
 
     static void BuildHeads(GameObject battle, BattleUI ui)

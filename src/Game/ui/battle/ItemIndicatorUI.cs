@@ -60,6 +60,13 @@ public sealed class ItemIndicatorUI : Behaviour
     protected override void Update()
     {
         if (!Isworked) return;
+        // Standing game time means a panel (pause, dialogue) is over the battle; the markers would sit on top of it.
+        if (Time.timeScale == 0)
+        {
+            image?.SetActive(false);
+            imageArrow?.SetActive(false);
+            return;
+        }
         var player = BattleManager.Instance.player1;
         if (player is null) return;
         Vector3 target = Vector3.Zero;

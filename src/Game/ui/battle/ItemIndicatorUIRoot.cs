@@ -9,7 +9,8 @@ public sealed class ItemIndicatorUIRoot : Behaviour
     public List<ItemIndicatorUI> monsterIndicatorUIs = new();
 
     [Transient] Action<ItemBase>? onItemCreat, onItemDestroy;
-    [Transient] Action? onLeave;
+    [Transient] Action? onLeave, onEnter;
+    [Transient] Action<int>? onEndUI;
     [Transient] Action<UnitBase>? onUnitCreat, onUnitDel;
 
     protected override void Start()
@@ -21,7 +22,11 @@ public sealed class ItemIndicatorUIRoot : Behaviour
         onLeave ??= MissionLeave;
         onUnitCreat ??= OnUnitCreat;
         onUnitDel ??= OnUnitDel;
+        onEnter ??= MissionEnter;
+        onEndUI ??= MissionEndUI;
         Unhook();
+        GameUtils.MissionEnter += onEnter;
+        GameUtils.MissionEndUI += onEndUI;
         GameUtils.OnItemCreat += onItemCreat;
         GameUtils.OnItemDestroy += onItemDestroy;
         GameUtils.MissionLeave += onLeave;
@@ -33,6 +38,8 @@ public sealed class ItemIndicatorUIRoot : Behaviour
 
     void Unhook()
     {
+        GameUtils.MissionEnter -= onEnter;
+        GameUtils.MissionEndUI -= onEndUI;
         GameUtils.OnItemCreat -= onItemCreat;
         GameUtils.OnItemDestroy -= onItemDestroy;
         GameUtils.MissionLeave -= onLeave;
@@ -66,6 +73,11 @@ public sealed class ItemIndicatorUIRoot : Behaviour
         for (int i = 0; i < monsterIndicatorUIs.Count; i++)
             if (monsterIndicatorUIs[i].Isworked && monsterIndicatorUIs[i].EndWorkMonster(unit)) return;
     }
+
+    // The result panel covers the battle: markers drawn over it would point at a fight that is over.
+    public void MissionEndUI(int result) => gameObject.SetActive(false);
+
+    public void MissionEnter() => gameObject.SetActive(true);
 
     public void MissionLeave()
     {

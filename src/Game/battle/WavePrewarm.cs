@@ -1,0 +1,36 @@
+using cfg;
+
+/// <summary>
+/// Pools the unit templates of a mission's waves while its level loads: for each template, as many copies as one
+/// wave brings of it at most (earlier copies come back to the pool as they die), so a group spawn takes ready copies.
+/// </summary>
+public static class WavePrewarm
+{
+    /// <summary>More than this many copies of one template are left to be made when they are needed.</summary>
+    public const int MaxPerTemplate = 60;
+
+    static readonly Dictionary<string, int> perWave = new();
+    static readonly Dictionary<string, int> wanted = new();
+
+    /// <summary>Returns how many copies were pooled in all.</summary>
+    public static int Prewarm(IReadOnlyList<WaveDataConfig> waves)
+    {
+        wanted.Clear();
+        for (int w = 0; w < waves.Count; w++)
+        {
+            perWave.Clear();
+            var wave = waves[w];
+            for (int i = 0; i < wave.MonsterId.Count && i < wave.MonsterNum.Count; i++)
+            {
+                if (ConfigUtils.GetRoleById(wave.MonsterId[i]) is not { ResPath: { Length: > 0 } path }) continue;
+                perWave[path] = perWave.GetValueOrDefault(path) + Math.Max(0, wave.MonsterNum[i]);
+            }
+            foreach (var (path, n) in perWave) wanted[path] = Math.Max(wanted.GetValueOrDefault(path), n);
+        }
+        int pooled = 0;
+        foreach (var (path, n) in wanted) pooled += ZQResPrewarm.Prewarm(path, Math.Min(n, MaxPerTemplate));
+        wanted.Clear();
+        perWave.Clear();
+        return pooled;
+    }
+}

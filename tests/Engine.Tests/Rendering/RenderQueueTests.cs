@@ -1,0 +1,247 @@
+using System.Numerics;
+using Xunit;
+
+namespace Engine.Tests.Rendering;
+
+public class RenderQueueTests : IDisposable
+{
+    readonly EngineHost host = new();
+    readonly ScreenSize screen = new(1080, 1920);
+    readonly RenderQueue queue = new();
+    readonly Camera cam;
+
+    public RenderQueueTests()
+    {
+        // At the origin looking along +Z with a 90° vertical view: at depth 10 the view spans y ±10, x ±5.625.
+        var go = new GameObject("cam");
+        cam = go.AddComponent<Camera>();
+        cam.fieldOfView = 90;
+        cam.nearClipPlane = 0.5f;
+        cam.farClipPlane = 50;
+    }
+
+    public void Dispose()
+    {
+        screen.Dispose();
+        host.Dispose();
+    }
+
+    static MeshRenderer Cube(Vector3 at, float size = 1, GameObject? parent = null)
+    {
+        var go = new GameObject("cube");
+        if (parent is not null) go.transform.SetParent(parent.transform, false);
+        go.transform.position = at;
+        go.transform.localScale = new Vector3(size);
+        return go.AddComponent<MeshRenderer>();
+    }
+
+    int Drawn(MeshRenderer r)
+    {
+        int n = 0;
+        foreach (var list in new[] { queue.Opaque, queue.Transparent })
+            foreach (var b in list)
+                foreach (var inst in b.Instances)
+                    if (ReferenceEquals(inst.renderer, r)) n++;
+        return n;
+    }
+
+    // A unit cube (half-size 0.5) placed at each point; the edge cases sit just inside or just outside a plane.
+    public static TheoryData<string, Vector3, bool> Places => new()
+    {
+        { "straight ahead", new(0, 0, 10), true },
+        { "behind the camera", new(0, 0, -10), false },
+        { "overlapping the right edge", new(5.625f + 0.4f, 0, 10), true },
+        { "just past the right edge", new(5.625f + 0.8f, 0, 10), false },
+        { "just past the left edge", new(-5.625f - 0.8f, 0, 10), false },
+        { "overlapping the top edge", new(0, 10.4f, 10), true },
+        { "just past the bottom edge", new(0, -11.2f, 10), false },
+        { "closer than the near plane", new(0, 0, -0.1f), false },
+        { "straddling the far plane", new(0, 0, 50.3f), true },
+        { "beyond the far plane", new(0, 0, 51), false },
+    };
+
+    [Theory, MemberData(nameof(Places))]
+    public void A_renderer_is_drawn_only_when_its_box_meets_the_view(string _, Vector3 at, bool drawn)
+    {
+        var r = Cube(at);
+        queue.Build(cam);
+        Assert.Equal(drawn ? 1 : 0, Drawn(r));
+        Assert.Equal(drawn ? 0 : 1, queue.culled);
+    }
+
+    [Fact]
+    public void The_box_follows_scale_rotation_and_a_moved_parent()
+    {
+        // Centre 1.5 past the right edge: a unit cube is out, but scaled up (or turned under a wide parent) it reaches in.
+        var parent = new GameObject("unit");
+        var r = Cube(new Vector3(5.625f + 1.5f, 0, 10), parent: parent);
+        queue.Build(cam);
+        Assert.Equal(0, Drawn(r));
+
+        r.transform.localScale = new Vector3(4, 1, 1);
+        queue.Build(cam);
+        Assert.Equal(1, Drawn(r));
+
+        parent.transform.position = new Vector3(40, 0, 0);
+        queue.Build(cam);
+        Assert.Equal(0, Drawn(r));
+        Assert.Equal(new Vector3(40 + 5.625f + 1.5f, 0, 10), r.transform.localToWorldMatrix.Translation);
+    }
+
+    [Fact]
+    public void Turning_or_moving_the_camera_changes_what_is_culled()
+    {
+        var ahead = Cube(new Vector3(0, 0, 10));
+        var right = Cube(new Vector3(10, 0, 0));
+        queue.Build(cam);
+        Assert.Equal((1, 0), (Drawn(ahead), Drawn(right)));
+
+        cam.transform.rotation = MathX.Yaw(90);   // now looking along +X
+        queue.Build(cam);
+        Assert.Equal((0, 1), (Drawn(ahead), Drawn(right)));
+
+        cam.transform.rotation = Quaternion.Identity;
+        cam.transform.position = new Vector3(0, 0, 20);   // the cube ahead is now behind
+        queue.Build(cam);
+        Assert.Equal((0, 0), (Drawn(ahead), Drawn(right)));
+    }
+
+    [Fact]
+    public void Copies_of_a_mesh_share_one_batch_and_each_keeps_its_own_tint_and_effects()
+    {
+        var plain = new Material("Lit") { color = new Color(0.5f, 1, 1) };
+        var glow = new Material("Unlit");
+        var a = Cube(new Vector3(-2, 0, 10));
+        var b = Cube(new Vector3(2, 0, 10));
+        var c = Cube(new Vector3(0, 0, 10));
+        var ball = Cube(new Vector3(0, 3, 10));
+        ball.primitive = PrimitiveType.Sphere;
+        a.sharedMaterial = plain;
+        b.sharedMaterial = plain;
+        c.sharedMaterial = glow;
+        a.color = new Color(1, 0, 0);
+        var block = new MaterialPropertyBlock();
+        block.SetFloat("_Frozen", 1);
+        b.SetPropertyBlock(block);
+        block.Clear();
+        block.SetFloat("_GlitterEnable", 1);
+        c.SetPropertyBlock(block);
+
+        queue.Build(cam);
+
+        Assert.Equal(2, queue.Opaque.Count);   // cubes, and the sphere
+        var cubes = queue.Opaque[0].mesh == a.sharedMesh ? queue.Opaque[0] : queue.Opaque[1];
+        Assert.Equal(3, cubes.Count);
+        RenderInstance Of(MeshRenderer r) { foreach (var i in cubes.Instances) if (i.renderer == r) return i; throw new Xunit.Sdk.XunitException("not drawn"); }
+        Assert.Equal(new Color(0.5f, 0, 0), Of(a).tint);
+        Assert.Equal((0f, 0f, 0f), (Of(a).frozen, Of(a).glitter, Of(a).emission));
+        Assert.Equal(new Color(0.5f, 1, 1), Of(b).tint);
+        Assert.Equal(1f, Of(b).frozen);
+        Assert.Equal((1f, 1f), (Of(c).glitter, Of(c).emission));
+        Assert.Equal(new Vector3(2, 0, 10), Of(b).world.Translation);
+    }
+
+    [Fact]
+    public void Hidden_disabled_other_layer_and_see_through_renderers_are_handled_apart()
+    {
+        var shown = Cube(new Vector3(0, 0, 10));
+        var off = Cube(new Vector3(1, 0, 10));
+        off.enabled = false;
+        var inactive = Cube(new Vector3(-1, 0, 10));
+        inactive.gameObject.SetActive(false);
+        var parentOff = new GameObject("hidden parent");
+        var child = Cube(new Vector3(0, 1, 10), parent: parentOff);
+        parentOff.SetActive(false);
+        var masked = Cube(new Vector3(0, -1, 10));
+        masked.gameObject.layer = 5;
+        cam.cullingMask = ~(1 << 5);
+        var glass = Cube(new Vector3(0, 2, 10));
+        glass.sharedMaterial = new Material("Lit") { transparent = true };
+
+        queue.Build(cam);
+
+        Assert.Equal(1, Drawn(shown));
+        Assert.Equal((0, 0, 0, 0), (Drawn(off), Drawn(inactive), Drawn(child), Drawn(masked)));
+        Assert.Equal(1, Drawn(glass));
+        Assert.Single(queue.Transparent);
+        Assert.Equal(2, queue.visible);
+
+        off.enabled = true;
+        queue.Build(cam);
+        Assert.Equal(1, Drawn(off));
+        Assert.Equal(3, queue.visible);
+    }
+
+    [Fact]
+    public void Rebuilding_draws_every_renderer_once_after_others_come_and_go()
+    {
+        var all = new List<MeshRenderer>();
+        for (int i = 0; i < 40; i++) all.Add(Cube(new Vector3(i % 8 - 4, i / 8 - 2, 12)));
+        queue.Build(cam);
+        for (int i = 0; i < 40; i += 3) all[i].enabled = false;
+        queue.Build(cam);
+        for (int i = 0; i < 40; i++) Assert.Equal(i % 3 == 0 ? 0 : 1, Drawn(all[i]));
+    }
+
+    [Fact]
+    public void Small_or_distant_curved_parts_get_coarser_meshes_and_boxes_never_change()
+    {
+        var near = Cube(new Vector3(0, 0, 6), size: 2);
+        near.primitive = PrimitiveType.Sphere;
+        var mid = Cube(new Vector3(0, 0, 30), size: 0.8f);
+        mid.primitive = PrimitiveType.Sphere;
+        var far = Cube(new Vector3(0, 0, 45), size: 0.2f);
+        far.primitive = PrimitiveType.Sphere;
+        var box = Cube(new Vector3(0, 2, 45), size: 0.2f);
+
+        queue.Build(cam, coarseBelow: 0.05f, tinyBelow: 0.01f);
+
+        Mesh MeshOf(MeshRenderer r)
+        {
+            foreach (var b in queue.Opaque) foreach (var i in b.Instances) if (i.renderer == r) return b.mesh;
+            throw new Xunit.Sdk.XunitException("not drawn");
+        }
+        var sphere = Mesh.GetPrimitive(PrimitiveType.Sphere);
+        Assert.Same(sphere, MeshOf(near));
+        Assert.Same(sphere.lowDetail, MeshOf(mid));
+        Assert.Same(sphere.tinyDetail, MeshOf(far));
+        Assert.Same(Mesh.GetPrimitive(PrimitiveType.Cube), MeshOf(box));
+        Assert.True(sphere.tinyDetail!.vertexCount < sphere.lowDetail!.vertexCount);
+        Assert.True(sphere.lowDetail.vertexCount < sphere.vertexCount);
+    }
+
+    [Fact]
+    public void Particles_and_trails_outside_the_view_are_culled()
+    {
+        var near = new GameObject("fx near") { };
+        near.transform.position = new Vector3(0, 0, 10);
+        var fxNear = near.AddComponent<ParticleEffect>();
+        var far = new GameObject("fx behind");
+        far.transform.position = new Vector3(0, 0, -10);
+        var fxFar = far.AddComponent<ParticleEffect>();
+        foreach (var fx in new[] { fxNear, fxFar })
+        {
+            fx.shapeRadius = 0;
+            fx.startSpeed = 0;
+            fx.emissionRate = 100;
+        }
+        var trailGo = new GameObject("trail");
+        trailGo.transform.position = new Vector3(0, 0, -10);
+        var trail = trailGo.AddComponent<TrailRenderer>();
+        for (int i = 0; i < 10; i++)
+        {
+            trailGo.transform.position += new Vector3(0, 0, 0.5f);
+            host.Step(1 / 60f);
+        }
+        queue.Build(cam);
+        Assert.Contains(fxNear, queue.Particles);
+        Assert.DoesNotContain(fxFar, queue.Particles);
+        Assert.True(trail.positionCount >= 2);
+        Assert.DoesNotContain(trail, queue.Trails);
+
+        trailGo.transform.position = new Vector3(0, 0, 8);
+        host.Step(1 / 60f);
+        queue.Build(cam);
+        Assert.Contains(trail, queue.Trails);
+    }
+}
