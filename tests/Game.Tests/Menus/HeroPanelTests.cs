@@ -23,6 +23,26 @@ public sealed class HeroPanelTests : MenuHost
     void ListenToEvents() => GameInfoLogUtils.SendGameInfoLog += events.Add;
 
     [Fact]
+    public void The_detail_takes_the_roster_and_map_beneath_it_out_of_the_picture_only_while_it_is_up()
+    {
+        Boot(d => d.LastIndex = 2);
+        var roster = Find(Menu.Screen!.roleUI!, "Panel");
+        var map = Menu.Drag!.gameObject;
+        Menu.Screen.ShowRole();
+        Menu.Screen.ShowUpLevelUI(Hero);
+        Frames(1);
+        // Still growing in: what lies beneath shows around it.
+        Assert.True(roster.activeSelf && map.activeSelf);
+        Frames(12);
+        Assert.False(roster.activeSelf || map.activeSelf);
+        // Closed by the screen switching tabs, not by the panel's own button: both come back all the same.
+        Menu.Screen.ShowStageBase();
+        Frames(1);
+        Assert.True(roster.activeSelf && map.activeSelf);
+        Assert.True(map.activeInHierarchy);
+    }
+
+    [Fact]
     public void Level_up_takes_exactly_the_price_raises_the_level_is_saved_and_reported()
     {
         Boot(d => { d.LastIndex = 2; d.AddToken(1, 100); });

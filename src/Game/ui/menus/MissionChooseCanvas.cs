@@ -71,6 +71,12 @@ public sealed partial class MissionChooseCanvas : Behaviour
         Tips = BuildTips(go);
         Screen.escClosable.Add(seven);
         Screen.escClosable.Add(Tips.root!);
+        // The hero detail's body spans the roster and every stage of the map (their rewards sit inward of the
+        // path), so neither needs drawing under it.
+        var cover = go.AddComponent<CoversBeneath>();
+        cover.panel = Screen.heroDetailUI.gameObject;
+        cover.covered.Add(Screen.roleUI.transform.Find("Panel")!.gameObject);
+        cover.covered.Add(Drag!.gameObject);
     }
 
     static Text Localized(GameObject parent, string name, string key, int size, Color color, Vector2 anchor, Vector2 pos, Vector2 box, TextAnchor align = TextAnchor.MiddleCenter)
