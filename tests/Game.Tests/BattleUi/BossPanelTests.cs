@@ -33,12 +33,12 @@ public sealed class BossPanelTests : CanvasWorld
         host.Step(1f / 60f);
         Assert.True(Panel.activeSelf);
         Assert.Equal("钢铁巨像", canvas.Boss!.TextName!.text);
-        Assert.Equal("9000", canvas.Boss.TextHP!.text);
+        Assert.Equal("3600", canvas.Boss.TextHP!.text);
         Assert.Equal(1f, canvas.Boss.hpSlider!.value, 3);
 
-        boss.curHP = 2250.7f;
+        boss.curHP = 900.7f;
         host.Step(1f / 60f);
-        Assert.Equal("2250", canvas.Boss.TextHP.text);
+        Assert.Equal("900", canvas.Boss.TextHP.text);
         Assert.Equal(0.25f, canvas.Boss.hpSlider.value, 3);
         Assert.All(canvas.Boss.hpBands, band => Assert.Equal(0.25f, band.fillAmount, 3));
 
