@@ -56,6 +56,19 @@ def box(name, pos, scale, color, layer=None, collider=True, primitive="Cube", ma
     return o
 
 
+# The camera looks north over the south wall: drawn full height, it would hide a squad standing against it.
+NEAR_WALL_LOOK = 0.6
+
+
+def near_wall(name, pos, footprint, height, color, layer):
+    """A wall drawn low whose collider still stands its full height."""
+    look = NEAR_WALL_LOOK
+    o = box(name, [pos[0], look / 2, pos[1]], [footprint[0], look, footprint[1]], color, layer, collider=False)
+    stretch = height / look
+    o["components"].append({"type": "BoxCollider", "center": r3([0, (stretch - 1) / 2, 0]), "size": r3([1, stretch, 1])})
+    return o
+
+
 def blocker(name, pos, size, layer):
     """An invisible collider for a prop whose template has none; blockers span at least 0-2 in height."""
     h = max(size[1], 2.0)
@@ -150,7 +163,7 @@ def level(t):
     wall = t["wall"]
     wh = wall["height"]
     objs.append(box("Wall North", [0, wh / 2, half_l + 0.5], [t["width"] + 2, wh, 1], wall["color"], DEFAULT))
-    objs.append(box("Wall South", [0, wh / 2, -half_l - 0.5], [t["width"] + 2, wh, 1], wall["color"], DEFAULT))
+    objs.append(near_wall("Wall South", [0, -half_l - 0.5], [t["width"] + 2, 1], wh, wall["color"], DEFAULT))
     objs.append(box("Wall West", [-half_w - 0.5, wh / 2, 0], [1, wh, t["length"] + 2], wall["color"], DEFAULT))
     objs.append(box("Wall East", [half_w + 0.5, wh / 2, 0], [1, wh, t["length"] + 2], wall["color"], DEFAULT))
 

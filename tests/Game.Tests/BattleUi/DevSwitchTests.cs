@@ -35,6 +35,7 @@ public sealed class DevSwitchTests : IDisposable
         }
         (pause.m_Text1, pause.m_Text2, pause.m_Text3, pause.m_Text4, pause.m_Text5) = (Label(1), Label(2), Label(3), Label(4), Label(5));
         (pause.m_Text6, pause.m_Text7, pause.m_Text8, pause.m_Text9, pause.m_Text10) = (Label(6), Label(7), Label(8), Label(9), Label(10));
+        new GameObject("Caption").transform.SetParent(panel.transform, false);
     }
 
     public void Dispose()
@@ -136,7 +137,7 @@ public sealed class DevSwitchTests : IDisposable
     }
 
     [Fact]
-    public void With_the_debug_switch_off_no_switch_is_shown()
+    public void With_the_debug_switch_off_no_switch_nor_its_caption_is_shown()
     {
         main.DebugIsOpenV = false;
         Show();

@@ -25,8 +25,9 @@ public sealed class UIBattlePause : Behaviour
         Set(m_Text9, "备用按钮");
         Set(m_Text10, "备用按钮");
         if (GameMain.DebugIsOpen) return;
-        Text?[] all = [m_Text1, m_Text2, m_Text3, m_Text4, m_Text5, m_Text6, m_Text7, m_Text8, m_Text9, m_Text10];
-        foreach (var t in all) t?.transform.parent?.gameObject.SetActive(false);
+        // The caption goes with the buttons: a heading over an empty box reads as a panel that failed to draw.
+        var box = transform;
+        for (int i = 0; i < box.childCount; i++) box.GetChild(i).gameObject.SetActive(false);
     }
 
     static bool PassOn() => QualitySettings.postProcessing && Layer() is not { enabled: false };
