@@ -153,8 +153,8 @@ public sealed class CommandLine
 
                 With dotnet run, options go after --: dotnet run --project src/Game.Desktop -c Release -- --headless
                 A run ends with one JSON line; its "time" is the same unscaled game time as --seconds (a slowed scene
-                does not stretch it), "gameTime" the scaled one. Bad options exit with code 2. In the window, Esc asks
-                whether to quit.
+                does not stretch it), "gameTime" the scaled one. Bad options exit with code 2. In the window, Esc pauses a
+                battle and closes panels; on the stage map it asks whether to quit. F1 lists the controls, F10 the settings.
                 """;
         }
 

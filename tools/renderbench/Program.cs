@@ -7,8 +7,7 @@ using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 // Side by side in one window: the game's renderer against a bare raylib loop drawing the same meshes with the same
-// shader (one instanced call per mesh, matrices read straight off the nodes, nothing culled or sorted), at 50, 150
-// and 300 enemies with 1,000 bullets. Run it under Xvfb:
+// shader and instancing, at 50, 150 and 300 enemies with 1,000 bullets. Run it under Xvfb:
 //   xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run -c Release --project tools/renderbench [-- --frames N]
 int frames = 240;
 for (int i = 0; i + 1 < args.Length; i++)
@@ -31,22 +30,50 @@ var post = new PostProcess();
 post.Init();
 var bare = new BareLoop(textures);
 
-Console.WriteLine("enemies  meshes  on screen | game ms  draws | bare ms  draws | ratio | game at low ms  draws");
+// Like for like: the game's mesh passes (queue, culling, detail choice, packing, instanced draws) against the bare
+// loop replaying the very batches the game's queue chose that frame. "scene" adds the game's shadows, particles and
+// trails; "naive" is a bare loop drawing every renderer at full detail, unculled (what culling and detail save).
+Console.WriteLine("enemies  level   meshes drawn | game ms  draws | bare ms  draws | ratio | scene ms  draws | naive ms  draws");
+var meshParts = SceneRenderer.Parts.Opaque | SceneRenderer.Parts.Transparent;
 foreach (int enemies in new[] { 50, 150, 300 })
 {
     using var host = new EngineHost(Assets.FindDefaultRoot(), seed: 5);
     var cam = Battle.Build(enemies, 1000);
     host.Step(1 / 60f);
-    bare.Collect();
-
-    QualitySettings.SetLevel(QualityLevel.High);
-    QualitySettings.postProcessing = false;
-    var game = Measure(host, frames, () => { scene.Draw(cam); return scene.DrawCalls; });
-    var raw = Measure(host, frames, () => bare.Draw(cam));
-    QualitySettings.SetLevel(QualityLevel.Low);
-    var low = Measure(host, frames, () => { scene.Draw(cam); return scene.DrawCalls; });
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{enemies,7}  {bare.Count,6}  {RenderStats.last.meshesDrawn,9} | {game.ms,7:0.00}  {game.draws,5} | {raw.ms,7:0.00}  {raw.draws,5} | {game.ms / raw.ms,5:0.00} | {low.ms,14:0.00}  {low.draws,5}"));
+    foreach (var level in new[] { QualityLevel.Low, QualityLevel.Medium, QualityLevel.High })
+    {
+        QualitySettings.SetLevel(level);
+        QualitySettings.postProcessing = false;
+        bool perPixel = QualitySettings.perPixelLighting;
+        // Frame by frame in turn, on the same world: the bare loop replays the batches the game's queue just chose.
+        var t = new double[3][];
+        var draws = new int[3];
+        for (int k = 0; k < 3; k++) t[k] = new double[frames];
+        int drawn = 0;
+        for (int i = -10; i < frames; i++)
+        {
+            host.Step(1 / 60f);
+            scene.parts = meshParts;
+            double game = Timed(() => { scene.Draw(cam); return scene.DrawCalls; }, out draws[0]);
+            drawn = RenderStats.last.meshesDrawn;
+            bare.Capture(scene.Queue);
+            double raw = Timed(() => bare.Draw(cam, perPixel), out draws[1]);
+            scene.parts = SceneRenderer.Parts.All;
+            double full = Timed(() => { scene.Draw(cam); return scene.DrawCalls; }, out draws[2]);
+            if (i < 0) continue;
+            t[0][i] = game; t[1][i] = raw; t[2][i] = full;
+        }
+        string naive = "";
+        if (level == QualityLevel.High)
+        {
+            bare.CollectAll();
+            var n = Measure(host, frames, () => bare.Draw(cam, true));
+            naive = string.Create(CultureInfo.InvariantCulture, $"{n.ms,8:0.00}  {n.draws,5}");
+        }
+        double g = Median(t[0]), b = Median(t[1]);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{enemies,7}  {level.ToString().ToLowerInvariant(),-6}  {drawn,12} | {g,7:0.00}  {draws[0],5} | {b,7:0.00}  {draws[1],5} | {g / b,5:0.00} | {Median(t[2]),8:0.00}  {draws[2],5} | {naive}"));
+    }
 }
 
 // The levels side by side, frame by frame in turn so a busy machine slows each alike; every stage waits for the
@@ -139,6 +166,21 @@ post.Dispose();
 scene.Dispose();
 textures.Dispose();
 CloseWindow();
+
+// One frame's draw, waited for on the driver at both ends so a frame's queued work is not billed to the next.
+static double Timed(Func<int> draw, out int draws)
+{
+    GlFinish.Wait();
+    long start = Stopwatch.GetTimestamp();
+    BeginDrawing();
+    ClearBackground(Raylib_cs.Color.SkyBlue);
+    draws = draw();
+    Rlgl.DrawRenderBatchActive();
+    GlFinish.Wait();
+    double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    EndDrawing();
+    return ms;
+}
 
 static double Median(double[] v)
 {

@@ -29,7 +29,9 @@ def level_records(recipe):
         top = heroes["max_level"]
         g = heroes["growth"]
         for lv in range(1, top + 1):
-            price = [] if lv == top else [heroes["gold_per_level"] * lv]
+            early = heroes["early_levels"]
+            per = early["gold_per_level"] if lv < early["below_level"] else heroes["gold_per_level"]
+            price = [] if lv == top else [per * lv]
             out.append({
                 "id": r["role_id"] * 100 + lv, "role_id": r["role_id"], "role_level": lv,
                 "need_token": [] if lv == top else [1], "need_token_num": price,

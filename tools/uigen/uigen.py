@@ -82,6 +82,8 @@ def build():
         sprites[name] = I.badge(48, [I.GREY, I.HERO, I.PURPLE, I.GOLD][pips], pips)
     for img in images:
         rid = img['id']
+        if 2000 <= rid < 9000:
+            continue  # bosses: the record names them and reuses their head icon, no artwork of their own
         col = bg.get(img.get('role_quality', 1), I.HERO)
         if rid >= 9000:
             tint = [hexc('#C9A227'), hexc('#7FD3FF'), hexc('#E5484D')][(rid - 9001) % 3]

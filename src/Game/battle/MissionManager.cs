@@ -135,6 +135,8 @@ public sealed partial class MissionManager
         enterTime = Time.time;
         AllMonstersNum = WaveManager.Instance.InitWave(mission.WaveGroup);
         WavePrewarm.Prewarm(WaveManager.Instance.waveDataConfigs);
+        EffectPrewarm.WantSquad();
+        EffectPrewarm.Prewarm();
         ZQResPrewarm.Settle();
         tryStart();
         GameUtils.RaiseMissionEnter();

@@ -11,22 +11,31 @@ public static class WavePrewarm
 
     static readonly Dictionary<string, int> perWave = new();
     static readonly Dictionary<string, int> wanted = new();
+    static readonly Dictionary<int, int> rolesPerWave = new();
+    static readonly Dictionary<int, int> roles = new();
 
-    /// <summary>Returns how many copies were pooled in all.</summary>
+    /// <summary>Returns how many unit copies were pooled in all; the effects wanted are added to <see cref="EffectPrewarm"/>.</summary>
     public static int Prewarm(IReadOnlyList<WaveDataConfig> waves)
     {
         wanted.Clear();
         for (int w = 0; w < waves.Count; w++)
         {
             perWave.Clear();
+            rolesPerWave.Clear();
             var wave = waves[w];
             for (int i = 0; i < wave.MonsterId.Count && i < wave.MonsterNum.Count; i++)
             {
                 if (ConfigUtils.GetRoleById(wave.MonsterId[i]) is not { ResPath: { Length: > 0 } path }) continue;
                 perWave[path] = perWave.GetValueOrDefault(path) + Math.Max(0, wave.MonsterNum[i]);
+                rolesPerWave[wave.MonsterId[i]] = rolesPerWave.GetValueOrDefault(wave.MonsterId[i]) + Math.Max(0, wave.MonsterNum[i]);
             }
             foreach (var (path, n) in perWave) wanted[path] = Math.Max(wanted.GetValueOrDefault(path), n);
+            foreach (var (id, n) in rolesPerWave) roles[id] = Math.Max(roles.GetValueOrDefault(id), n);
         }
+        // Their weapons' effects too, for as many as a wave brings.
+        foreach (var (id, n) in roles) EffectPrewarm.Want(ConfigUtils.GetRoleById(id)!, Math.Min(n, MaxPerTemplate));
+        roles.Clear();
+        rolesPerWave.Clear();
         int pooled = 0;
         foreach (var (path, n) in wanted) pooled += ZQResPrewarm.Prewarm(path, Math.Min(n, MaxPerTemplate));
         wanted.Clear();

@@ -12,8 +12,9 @@ public static class ZQResPrewarm
     /// <summary>
     /// Makes sure the pool of <paramref name="resname"/> holds at least <paramref name="count"/> idle copies, widening
     /// its cap to keep them; returns how many copies the pool holds for it afterwards (0 for a missing template).
+    /// <paramref name="prepare"/> fits each copy with what its first use would otherwise add in the frame.
     /// </summary>
-    public static int Prewarm(string resname, int count)
+    public static int Prewarm(string resname, int count, Action<EngineObject>? prepare = null)
     {
         if (ZQRes.Manager is not ZQResourcesResManager manager || count <= 0) return 0;
         taken.Clear();
@@ -21,6 +22,7 @@ public static class ZQResPrewarm
         {
             var copy = manager.LoadRes<EngineObject>(resname);
             if (copy is null) break;
+            prepare?.Invoke(copy);
             taken.Add(copy);
         }
         var entry = manager.GetEntry(resname);

@@ -32,13 +32,13 @@ public sealed class BossPanelTests : CanvasWorld
         var boss = Spawn(2010);
         host.Step(1f / 60f);
         Assert.True(Panel.activeSelf);
-        Assert.Equal("Iron Goliath", canvas.Boss!.TextName!.text);
-        Assert.Equal("9000", canvas.Boss.TextHP!.text);
+        Assert.Equal("钢铁巨像", canvas.Boss!.TextName!.text);
+        Assert.Equal("3600", canvas.Boss.TextHP!.text);
         Assert.Equal(1f, canvas.Boss.hpSlider!.value, 3);
 
-        boss.curHP = 2250.7f;
+        boss.curHP = 900.7f;
         host.Step(1f / 60f);
-        Assert.Equal("2250", canvas.Boss.TextHP.text);
+        Assert.Equal("900", canvas.Boss.TextHP.text);
         Assert.Equal(0.25f, canvas.Boss.hpSlider.value, 3);
         Assert.All(canvas.Boss.hpBands, band => Assert.Equal(0.25f, band.fillAmount, 3));
 
@@ -53,12 +53,12 @@ public sealed class BossPanelTests : CanvasWorld
         var first = Spawn(2010);
         var second = Spawn(2011);
         host.Step(1f / 60f);
-        Assert.Equal("Iron Goliath", canvas.Boss!.TextName!.text);
+        Assert.Equal("钢铁巨像", canvas.Boss!.TextName!.text);
 
         first.DestroyByGame();
         host.Step(1f / 60f);
         Assert.True(Panel.activeSelf);
-        Assert.Equal("Hive Queen", canvas.Boss.TextName.text);
+        Assert.Equal("虫巢女王", canvas.Boss.TextName.text);
         Assert.Equal("11000", canvas.Boss.TextHP!.text);
 
         second.DestroyByGame();
@@ -77,21 +77,21 @@ public sealed class BossPanelTests : CanvasWorld
         Assert.Null(canvas.Boss!.boss);
     }
 
-    [Fact]
-    public void A_boss_role_with_a_text_key_shows_its_name_in_the_players_language()
+    [Theory]
+    [InlineData(2010, 0, "钢铁巨像")]
+    [InlineData(2010, 1, "Iron Goliath")]
+    [InlineData(2011, 0, "虫巢女王")]
+    [InlineData(2012, 0, "至尊典狱官")]
+    [InlineData(2012, 1, "Warden Prime")]
+    public void A_boss_shows_its_name_in_the_players_language(int role, int language, string name)
     {
         int was = ZQUIUtils.LanguageOverride;
-        ZQUIUtils.LanguageOverride = 0;
+        ZQUIUtils.LanguageOverride = language;
         try
         {
-            var unit = new GameObject("warden").AddComponent<StateUnit>();
-            unit.enabled = false;
-            unit.unitType = UnitType.Enemy;
-            unit.InitConfig(ConfigUtils.GetRoleById(2012)!);
-            unit.RoleID = 9002;   // a role whose image record carries a language key
-            unit.Init();
+            Spawn(role);
             host.Step(1f / 60f);
-            Assert.Equal("典狱长", canvas.Boss!.TextName!.text);
+            Assert.Equal(name, canvas.Boss!.TextName!.text);
         }
         finally { ZQUIUtils.LanguageOverride = was; }
     }

@@ -45,7 +45,7 @@ public sealed class HeroPanelTests : MenuHost
     [Fact]
     public void Level_up_takes_exactly_the_price_raises_the_level_is_saved_and_reported()
     {
-        Boot(d => { d.LastIndex = 2; d.AddToken(1, 100); });
+        Boot(d => { d.LastIndex = 2; d.AddToken(1, 50); });
         var detail = Open();
         ListenToEvents();
         Assert.True(detail.BtnUpdate2!.interactable);
@@ -60,14 +60,14 @@ public sealed class HeroPanelTests : MenuHost
         var json = System.Text.Json.JsonDocument.Parse(sent["detail"]).RootElement;
         Assert.Equal("1001", json.GetProperty("hero_id").GetString());
         Assert.Equal("2", json.GetProperty("level_end").ToString());
-        Assert.Equal("100", json.GetProperty("money_value").ToString());
+        Assert.Equal("50", json.GetProperty("money_value").ToString());
     }
 
     [Theory]
     // saved stage, gold, refusal (0 none, 2 gold, 3 stage), stages still to pass
     [InlineData(1, 1000, 3, 1)]
-    [InlineData(2, 99, 2, 0)]
-    [InlineData(2, 100, 0, 0)]
+    [InlineData(2, 49, 2, 0)]
+    [InlineData(2, 50, 0, 0)]
     public void Level_up_is_refused_short_of_gold_or_before_the_stage_that_opens_it(int last, int gold, int block, int stages)
     {
         Boot(d => { d.LastIndex = last; d.AddToken(1, gold); });
@@ -79,7 +79,7 @@ public sealed class HeroPanelTests : MenuHost
         Assert.Equal(block == 3, noteShown);
         if (noteShown) Assert.Equal("Clear 1 more stage(s) to unlock", detail.TxtUpLevelScene.text);
         detail.DoLevelupOld();
-        Assert.Equal(block == 0 ? gold - 100 : gold, Data.GetTokenNum(1));
+        Assert.Equal(block == 0 ? gold - 50 : gold, Data.GetTokenNum(1));
         Assert.Equal(block == 0 ? 2 : 1, Data.GetHeroLevel(Hero));
     }
 

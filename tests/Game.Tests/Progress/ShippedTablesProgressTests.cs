@@ -20,9 +20,9 @@ public class ShippedTablesProgressTests : ProgressFixture
         Assert.Equal(new[] { 1, 1001, 1002, 1003, 1004, 1005 }, dm.tokenString.Keys.Order());
         Assert.Equal("TokenNum1005", dm.tokenString[1005]);
 
-        // Hero 1001 at level 5: level 6 opens with mission 2 (cap 8), and the level-5 record asks 500 gold.
+        // Hero 1001 at level 5: level 6 opens with mission 2 (cap 8), and the level-5 record asks 250 gold.
         while (dm.GetHeroLevel(1001) < 5) dm.AddHeroLevel(1001);
-        dm.AddGold(500);
+        dm.AddGold(250);
         Assert.False(dm.GetHeroCanUpLevelByID(1001));
         dm.LastIndex = 3;
         Assert.True(dm.GetHeroCanUpLevelByID(1001));

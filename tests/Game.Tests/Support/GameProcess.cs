@@ -41,6 +41,8 @@ public static class GameProcess
         GameMain.BootMission = null;
         DeviceUtils.CurLevel = DeviceUtils.PerformanceLevel.VeryLow;
         GameMain.LanguageOverride = null;
+        // Without a running GameMain the texts read this; a settings test that switched language must not leak it.
+        ZQUIUtils.LanguageOverride = 0;
         GameMain.DebugOverride = false;
         CampaignPilot.ResetForTests();
         Autoplay.Campaign = false;

@@ -51,8 +51,9 @@ public partial class WeaponBase
         attackEffect = LoadEffect(attackEffectResID);
         if (attackEffect == null) return;
         attackEffect!.SetActive(true);
-        // Loaded away from the unit: it must not flash where it lies until the next shot places it.
-        var quiet = attackEffect.GetComponentsInChildren<ParticleEffect>(true);
+        // Loaded away from the unit: it must not flash where it lies until the next shot places it. The list is the
+        // one the shots restart, so a spawn walks the effect once.
+        var quiet = particleSystems = attackEffect.GetComponentsInChildren<ParticleEffect>(true);
         for (int i = 0; i < quiet.Length; i++) quiet[i].Stop(withChildren: false, ParticleStop.StopEmittingAndClear);
     }
 

@@ -65,8 +65,6 @@ public static partial class TableRules
             Specialities(c, w, "star_1", wp.Star1);
             Specialities(c, w, "star_2", wp.Star2);
             Specialities(c, w, "star_3", wp.Star3);
-            c.Text(w, "name", wp.Name);
-            c.Text(w, "skill_info", wp.SkillInfo);
         }
     }
 
@@ -142,10 +140,5 @@ public static partial class TableRules
         }
         foreach (var b in c.T.TbBuff.Records)
             if (b.MaxLevel < 1) c.Add($"tbbuff {b.Id}: max_level must be at least 1");
-        foreach (var p in c.T.TbPassiveSkill.Records)
-        {
-            c.Text($"tbpassiveskill {p.Id}", "name", p.Name);
-            c.Text($"tbpassiveskill {p.Id}", "skill_info", p.SkillInfo);
-        }
     }
 }

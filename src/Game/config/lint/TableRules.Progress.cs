@@ -96,7 +96,6 @@ public static partial class TableRules
         foreach (var img in c.T.TbRoleImage.Records)
         {
             var w = $"tbroleimage {img.Id}";
-            c.Text(w, "name", img.Name);
             if (!ZQUIUtils.TryHexToColor(img.ResUplevelNameColor, out _))
                 c.Add($"{w}: res_uplevel_name_color \"{img.ResUplevelNameColor}\" is not a hex colour");
         }
@@ -104,7 +103,6 @@ public static partial class TableRules
         {
             var w = $"tbdialogue {d.Id}";
             c.Ref(w, "role_image_id", d.RoleImageId, c.Image(d.RoleImageId), "tbroleimage");
-            c.Text(w, "context", d.Context);
         }
     }
 }

@@ -23,7 +23,7 @@ public static partial class TableRules
         "UI_settings_quality_1", "UI_settings_quality_2", "UI_settings_quality_auto_tip",
         "UI_settings_quality_0_tip", "UI_settings_quality_1_tip", "UI_settings_quality_2_tip", "UI_settings_sound",
         "UI_settings_music", "UI_settings_language", "UI_settings_damage", "UI_settings_on", "UI_settings_off",
-        "UI_settings_close", "UI_settings_hint", "UI_settings_press_key",
+        "UI_settings_close", "UI_settings_hint", "UI_settings_press_key", "Remain",
     ];
 
     /// <summary>Texts used as format strings, with the number of arguments the menus pass.</summary>
@@ -36,8 +36,13 @@ public static partial class TableRules
     static void CheckTexts(Ctx c)
     {
         foreach (var key in FixedTextKeys) c.Text("tblanguage", "fixed key", key);
+        CheckRecordTexts(c);
         foreach (var l in c.T.TbLanguage.Records)
+        {
             if (l.Chinese.Length == 0 || l.English.Length == 0) c.Add($"tblanguage \"{l.Id}\": chinese and english must both be filled");
+            else if (l.Chinese == l.English && HasLatinLetter(l.Chinese))
+                c.Add($"tblanguage \"{l.Id}\": chinese \"{l.Chinese}\" is the english text, not a translation");
+        }
         foreach (var (key, args) in FormatTextKeys)
         {
             var l = c.T.TbLanguage.GetOrDefault(key);
@@ -45,6 +50,34 @@ public static partial class TableRules
             CheckFormat(c, key, "chinese", l.Chinese, args);
             CheckFormat(c, key, "english", l.English, args);
         }
+    }
+
+    // Every name and line a record shows goes through the language table; a key without a record would be shown
+    // raw, and a boss without an image record falls back to its role's untranslated name on the boss bar.
+    static void CheckRecordTexts(Ctx c)
+    {
+        foreach (var wp in c.T.TbWeapon.Records)
+        {
+            c.Text($"tbweapon {wp.Id}", "name", wp.Name);
+            c.Text($"tbweapon {wp.Id}", "skill_info", wp.SkillInfo);
+        }
+        foreach (var p in c.T.TbPassiveSkill.Records)
+        {
+            c.Text($"tbpassiveskill {p.Id}", "name", p.Name);
+            c.Text($"tbpassiveskill {p.Id}", "skill_info", p.SkillInfo);
+        }
+        foreach (var img in c.T.TbRoleImage.Records) c.Text($"tbroleimage {img.Id}", "name", img.Name);
+        foreach (var d in c.T.TbDialogue.Records) c.Text($"tbdialogue {d.Id}", "context", d.Context);
+        foreach (var r in c.T.TbRole.Records)
+            if (r.RoleType == 1 && !c.Image(r.Id))
+                c.Add($"tbrole {r.Id}: a boss needs a tbroleimage record whose name key the boss bar shows");
+    }
+
+    static bool HasLatinLetter(string text)
+    {
+        foreach (char ch in text)
+            if (ch is >= 'A' and <= 'Z' or >= 'a' and <= 'z') return true;
+        return false;
     }
 
     static void CheckFormat(Ctx c, string key, string field, string text, int args)

@@ -131,7 +131,13 @@ public sealed class SandboxFight : Behaviour
         if (enemyRoles.Count == 0) return;
         int each = Math.Min(WavePrewarm.MaxPerTemplate, keepAlive / enemyRoles.Count + 2 * groupSize);
         for (int i = 0; i < enemyRoles.Count; i++)
-            if (ConfigUtils.GetRoleById(enemyRoles[i]) is { ResPath: { Length: > 0 } path }) ZQResPrewarm.Prewarm(path, each);
+            if (ConfigUtils.GetRoleById(enemyRoles[i]) is { ResPath: { Length: > 0 } path } role)
+            {
+                ZQResPrewarm.Prewarm(path, each);
+                EffectPrewarm.Want(role, each);
+            }
+        EffectPrewarm.WantSquad();
+        EffectPrewarm.Prewarm();
         ZQResPrewarm.Settle();
     }
 
