@@ -173,6 +173,13 @@ internal sealed class PostProcess : IDisposable
         // Ending a target returns to the window: the picture may be the letterbox's own target.
         box?.Rebind();
         var tex = scene.Texture;
+        if (!on)
+        {
+            // Only scaling up: a plain filtered copy. The composite shader, even with every effect switched off,
+            // costs a software renderer several milliseconds a frame at full window size.
+            DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
+            return;
+        }
         SetShaderValue(composite, locTexel, new Vector2(1f / tex.Width, 1f / tex.Height), ShaderUniformDataType.Vec2);
         SetShaderValue(composite, locFxaa, on && QualitySettings.antiAliasing == AntiAliasing.Fxaa ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(composite, locGrade, on && QualitySettings.colorGrading ? 1f : 0f, ShaderUniformDataType.Float);

@@ -26,6 +26,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly GpuMeshes meshes = new();
     readonly GpuTextures textures;
     readonly RenderQueue queue = new();
+    readonly ParticleBatch sparks = new();
+    // The particle textures one pass has drawn: a handful, so a list's linear search beats hashing.
+    readonly List<Engine.Texture2D?> drawnTextures = new();
     Matrix4x4[] packed = new Matrix4x4[256];
     RlMaterial material;
     RlTexture blob, dot;
@@ -55,6 +58,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         UnloadImage(img);
         SetTextureFilter(blob, TextureFilter.Bilinear);
         SetTextureFilter(dot, TextureFilter.Bilinear);
+        sparks.Init();
         ready = true;
         return true;
     }
@@ -220,6 +224,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var effects = queue.Particles;
         if (effects.Count == 0) return;
+        // Everything of one blend and one texture goes in one draw; the textures in use are few.
+        Rlgl.DrawRenderBatchActive();
+        sparks.Begin(view);
         for (int pass = 0; pass < 2; pass++)
         {
             var blend = pass == 0 ? ParticleBlend.Alpha : ParticleBlend.Additive;
@@ -227,22 +234,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int i = 0; i < effects.Count; i++)
             {
                 var e = effects[i];
-                if (e.blend != blend) continue;
+                if (e.blend != blend || e.particleCount == 0 || drawnTextures.Contains(e.texture)) continue;
+                drawnTextures.Add(e.texture);
                 var tex = e.texture is { } t ? textures.Get(t) : dot;
-                var src = new Rectangle(0, 0, tex.Width, tex.Height);
-                bool local = e.simulationSpace == ParticleSpace.Local;
-                var world = local ? e.transform.localToWorldMatrix : Matrix4x4.Identity;
-                var ps = e.Particles;
-                for (int k = 0; k < ps.Length; k++)
+                for (int j = i; j < effects.Count; j++)
                 {
-                    e.Evaluate(ps[k], out var colour, out float size);
-                    var p = local ? Vector3.Transform(ps[k].position, world) : ps[k].position;
-                    DrawBillboardRec(view, tex, src, Convert.Mirror(p), new Vector2(size, size), Convert.Colour(colour));
+                    var o = effects[j];
+                    if (o.blend == blend && ReferenceEquals(o.texture, e.texture)) AddParticles(o);
                 }
+                sparks.Flush(tex);
             }
-            Rlgl.DrawRenderBatchActive();
-            drawCalls++;
             EndBlendMode();
+            drawnTextures.Clear();
+        }
+        drawCalls += sparks.DrawCalls;
+    }
+
+    void AddParticles(ParticleEffect e)
+    {
+        var tex = e.texture is { } t ? textures.Get(t) : dot;
+        bool local = e.simulationSpace == ParticleSpace.Local;
+        var world = local ? e.transform.localToWorldMatrix : Matrix4x4.Identity;
+        float thin = QualitySettings.thinParticlesAbove;
+        bool additive = e.blend == ParticleBlend.Additive;
+        var ps = e.Particles;
+        for (int k = 0; k < ps.Length; k++)
+        {
+            e.Evaluate(ps[k], out var colour, out float size);
+            if (!ParticleThinning.Keep(k, size, thin, additive, ref colour)) continue;
+            var p = local ? Vector3.Transform(ps[k].position, world) : ps[k].position;
+            sparks.Add(Convert.Mirror(p), size, Convert.Colour(colour), tex);
         }
     }
 
@@ -294,6 +315,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        sparks.Dispose();
         pixelLit.Dispose();
         vertexLit.Dispose();
         if (blob.Id != 0) UnloadTexture(blob);

@@ -79,7 +79,7 @@ public sealed class MeshBuilder
     internal static Mesh Build(PrimitiveType kind, int detail = 0)
     {
         var b = new MeshBuilder();
-        int seg = detail switch { 1 => 10, 2 => 6, _ => Segments }, rings = detail switch { 1 => 6, 2 => 4, _ => 16 };
+        int seg = detail switch { 1 => 10, 2 => 8, _ => Segments }, rings = detail switch { 1 => 6, 2 => 4, _ => 16 };
         switch (kind)
         {
             case PrimitiveType.Cube: b.Box(Vector3.Zero, Vector3.One); break;

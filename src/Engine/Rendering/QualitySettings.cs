@@ -26,6 +26,13 @@ public static class QualitySettings
     /// <summary>Curved primitives smaller than this fraction of their distance get the coarsest mesh (0: never).</summary>
     public static float tinyMeshesBelow { get; private set; }
 
+    /// <summary>
+    /// Soft particles wider than this (metres) are thinned to every second one, the rest drawn denser to keep the
+    /// cloud's look (0: never). Explosion smoke covers the screen several times over, and every layer costs a
+    /// software renderer a full blend of those pixels.
+    /// </summary>
+    public static float thinParticlesAbove { get; private set; }
+
     /// <summary>The post-processing pass as a whole (colour grading, bloom and the anti-aliasing filter).</summary>
     public static bool postProcessing { get => post; set => Set(ref post, value); }
     public static bool colorGrading { get => grading; set => Set(ref grading, value); }
@@ -56,13 +63,14 @@ public static class QualitySettings
     {
         level = value;
         levelChosen |= chosen;
-        (renderScale, antiAliasing, fullShadows, perPixelLighting, glow, coarseMeshesBelow, tinyMeshesBelow) = value switch
+        (renderScale, antiAliasing, fullShadows, perPixelLighting, glow, coarseMeshesBelow, tinyMeshesBelow, thinParticlesAbove) = value switch
         {
-            // Full size with no off-screen pass: on a software renderer the pass that scales a smaller view up costs
-            // more than the pixels it saves (measured side by side), so the cheapest picture is drawn straight.
-            QualityLevel.Low => (1f, AntiAliasing.Off, false, false, false, 1f, 0.012f),
-            QualityLevel.Medium => (0.85f, AntiAliasing.Fxaa, true, true, false, 0.12f, 0.006f),
-            _ => (1f, AntiAliasing.Fxaa, true, true, true, 0.06f, 0f),
+            // Three quarters of the size, scaled up by a plain filtered copy (no grading pass, which a software
+            // renderer pays more for than the pixels saved); the small round parts of units drawn at their
+            // coarsest; big soft particles thinned.
+            QualityLevel.Low => (0.75f, AntiAliasing.Off, false, false, false, 1f, 0.025f, 1f),
+            QualityLevel.Medium => (0.85f, AntiAliasing.Fxaa, true, true, false, 0.12f, 0.006f, 0f),
+            _ => (1f, AntiAliasing.Fxaa, true, true, true, 0.06f, 0f, 0f),
         };
         post = value != QualityLevel.Low;
         grading = true;
