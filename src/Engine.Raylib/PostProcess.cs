@@ -177,7 +177,12 @@ internal sealed class PostProcess : IDisposable
         {
             // Only scaling up: a plain filtered copy. The composite shader, even with every effect switched off,
             // costs a software renderer several milliseconds a frame at full window size.
+            // Every pixel is replaced: blending would only read back what is thrown away.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             return;
         }
         SetShaderValue(composite, locTexel, new Vector2(1f / tex.Width, 1f / tex.Height), ShaderUniformDataType.Vec2);
