@@ -52,8 +52,9 @@ internal sealed unsafe class ParticleBatch : IDisposable
     }
 
     /// <summary>
-    /// Starts a frame's particles for a camera (raylib's space): quads face its right and stand on the world's up,
-    /// as raylib's own billboards do.
+    /// Starts a frame's particles for a camera (raylib's space): quads face it square. Standing them upright instead
+    /// (raylib's own billboards) squashes them under a camera looking down, and cuts a puff on the ground into a
+    /// hard-edged streak.
     /// </summary>
     public void Begin(Camera3D view)
     {
@@ -62,7 +63,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
         var forward = Vector3.Normalize(view.Target - view.Position);
         var r = Vector3.Cross(forward, view.Up);
         right = r.LengthSquared() > 1e-12f ? Vector3.Normalize(r) : Vector3.UnitX;
-        up = Vector3.UnitY;
+        up = Vector3.Cross(right, forward);
     }
 
     /// <summary>One particle of the texture being filled; draws and starts over when the buffer is full.</summary>

@@ -176,7 +176,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         packed[0] = LitShader.Pack(RenderQueue.InstanceOf(r));
         var tex = mat?.mainTexture;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex is not null ? textures.Get(tex) : textures.White;
-        current.SetTextured(tex is not null);
+        material.Shader = current.For(tex is not null);
         DrawMeshInstanced(meshes.Get(r.sharedMesh), material, packed, 1);
     }
 
@@ -188,7 +188,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var items = batch.Instances;
         for (int i = 0; i < n; i++) packed[i] = LitShader.Pack(items[i]);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = batch.texture is { } tex ? textures.Get(tex) : textures.White;
-        current.SetTextured(batch.texture is not null);
+        material.Shader = current.For(batch.texture is not null);
         DrawMeshInstanced(meshes.Get(batch.mesh), material, packed, n);
         drawCalls++;
         vertices += batch.mesh.vertexCount * n;
