@@ -36,15 +36,16 @@ internal sealed unsafe class ParticleBatch : IDisposable
         }
         """;
 
-    // Full strength inside a fifth of the radius, fading to nothing at the rim, as the dot texture was drawn.
+    // Full strength inside the inner part of the radius, fading to nothing at the rim, as the dot textures were drawn.
     const string DotFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        uniform float inner;
         out vec4 finalColor;
         void main()
         {
-            float fade = clamp((length(fragTexCoord) - 0.2) / 0.8, 0.0, 1.0);
+            float fade = clamp((length(fragTexCoord) - inner) / (1.0 - inner), 0.0, 1.0);
             finalColor = vec4(fragColor.rgb, fragColor.a * (1.0 - fade));
         }
         """;
@@ -52,11 +53,10 @@ internal sealed unsafe class ParticleBatch : IDisposable
     RlMesh mesh;
     RlMaterial material;
     Raylib_cs.Shader dotShader, defaultShader;
+    int locInner;
     bool ready;
     int quads;
     Vector3 right, up;
-
-    public int DrawCalls { get; private set; }
 
     public void Init()
     {
@@ -83,6 +83,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
         defaultShader = material.Shader;
         dotShader = LoadShaderFromMemory(DotVertex, DotFragment);
         if (!IsShaderValid(dotShader)) dotShader = default;
+        else locInner = GetShaderLocation(dotShader, "inner");
         ready = true;
     }
 
@@ -93,7 +94,6 @@ internal sealed unsafe class ParticleBatch : IDisposable
     /// </summary>
     public void Begin(Camera3D view)
     {
-        DrawCalls = 0;
         quads = 0;
         var forward = Vector3.Normalize(view.Target - view.Position);
         var r = Vector3.Cross(forward, view.Up);
@@ -104,27 +104,41 @@ internal sealed unsafe class ParticleBatch : IDisposable
     /// <summary>One particle of the texture being filled; draws and starts over when the buffer is full.</summary>
     public void Add(Vector3 at, float size, RlColor colour, RlTexture? texture, RlTexture dot)
     {
-        if (!ready) return;
-        if (quads == Capacity) Flush(texture, dot);
         var h = size * 0.5f;
         var a = right * h;
         var b = up * h;
+        AddQuad(at - a - b, at + a - b, at + a + b, at - a + b, colour, texture, dot);
+    }
+
+    /// <summary>Any four corners in order round the quad (the texture's bottom-left first).</summary>
+    public void AddQuad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, RlColor colour, RlTexture? texture, RlTexture dot,
+        float inner = ParticleInner)
+    {
+        if (!ready) return;
+        if (quads == Capacity) Flush(texture, dot, inner);
         var p = mesh.VerticesAs<Vector3>().Slice(quads * 4, 4);
-        p[0] = at - a - b;
-        p[1] = at + a - b;
-        p[2] = at + a + b;
-        p[3] = at - a + b;
+        p[0] = p0;
+        p[1] = p1;
+        p[2] = p2;
+        p[3] = p3;
         var c = mesh.ColorsAs<RlColor>().Slice(quads * 4, 4);
         c[0] = c[1] = c[2] = c[3] = colour;
         quads++;
     }
 
-    /// <summary>Draws what was added since the last flush with one texture (or, with none, the soft dot).</summary>
-    public void Flush(RlTexture? texture, RlTexture dot)
+    /// <summary>How much of a particle's radius is at full strength.</summary>
+    public const float ParticleInner = 0.2f;
+
+    /// <summary>
+    /// Draws what was added since the last flush with one texture (or, with none, the soft dot full inside
+    /// <paramref name="inner"/> of its radius); false when there was nothing to draw.
+    /// </summary>
+    public bool Flush(RlTexture? texture, RlTexture dot, float inner = ParticleInner)
     {
-        if (quads == 0) return;
+        if (quads == 0) return false;
         bool worked = texture is null && dotShader.Id != 0;
         material.Shader = worked ? dotShader : defaultShader;
+        if (worked) SetShaderValue(dotShader, locInner, inner, ShaderUniformDataType.Float);
         UpdateMeshBuffer(mesh, 0, mesh.Vertices, quads * 4 * 12, 0);
         UpdateMeshBuffer(mesh, 3, mesh.Colors, quads * 4 * 4, 0);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? dot;
@@ -132,8 +146,8 @@ internal sealed unsafe class ParticleBatch : IDisposable
         part.TriangleCount = quads * 2;
         part.VertexCount = quads * 4;
         DrawMesh(part, material, Matrix4x4.Identity);
-        DrawCalls++;
         quads = 0;
+        return true;
     }
 
     public void Dispose()

@@ -117,6 +117,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DisableDepthMask();
         // The camera's post-processing switch (the frame-rate watch turns it off) takes the contact shadows too.
+        sparks.Begin(view);
         if (cam.postProcessing && (parts & Parts.Shadows) != 0) DrawShadows();
         var see = queue.Transparent;
         if ((parts & Parts.Transparent) != 0) for (int i = 0; i < see.Count; i++) DrawBatch(see[i]);
@@ -227,27 +228,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var blobs = queue.Shadows;
         if (blobs.Count == 0) return;
-        Rlgl.SetTexture(blob.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.DrawRenderBatchActive();
         for (int i = 0; i < blobs.Count; i++)
         {
             var b = blobs[i];
-            Rlgl.Color4ub(0, 0, 0, (byte)(Math.Clamp(b.alpha, 0f, 1f) * 255));
-            Quad(b.center, b.radius, 0.015f);
+            var c = b.center;
+            var r = b.radius;
+            // Mirrored X, so the quad lands where the engine means it.
+            sparks.AddQuad(new(-(c.X - r.X), ShadowHeight, c.Y - r.Y), new(-(c.X - r.X), ShadowHeight, c.Y + r.Y),
+                new(-(c.X + r.X), ShadowHeight, c.Y + r.Y), new(-(c.X + r.X), ShadowHeight, c.Y - r.Y),
+                new RlColor(0, 0, 0, (int)(Math.Clamp(b.alpha, 0f, 1f) * 255)), null, blob, ShadowInner);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        drawCalls++;
+        if (sparks.Flush(null, blob, ShadowInner)) drawCalls++;
     }
 
-    static void Quad(Vector2 c, Vector2 r, float y)
-    {
-        // Mirrored X, so the quad lands where the engine means it.
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-(c.X - r.X), y, c.Y - r.Y);
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-(c.X - r.X), y, c.Y + r.Y);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(-(c.X + r.X), y, c.Y + r.Y);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(-(c.X + r.X), y, c.Y - r.Y);
-    }
+    // Just above the ground, and dark over the inner part of the disc as the blob texture was drawn.
+    const float ShadowHeight = 0.015f, ShadowInner = 0.15f;
 
     void DrawParticles(Camera3D view)
     {
@@ -255,7 +251,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (effects.Count == 0) return;
         // Everything of one blend and one texture goes in one draw; the textures in use are few.
         Rlgl.DrawRenderBatchActive();
-        sparks.Begin(view);
         for (int pass = 0; pass < 2; pass++)
         {
             var blend = pass == 0 ? ParticleBlend.Alpha : ParticleBlend.Additive;
@@ -271,12 +266,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     var o = effects[j];
                     if (o.blend == blend && ReferenceEquals(o.texture, e.texture)) AddParticles(o);
                 }
-                sparks.Flush(tex, dot);
+                if (sparks.Flush(tex, dot)) drawCalls++;
             }
             EndBlendMode();
             drawnTextures.Clear();
         }
-        drawCalls += sparks.DrawCalls;
     }
 
     void AddParticles(ParticleEffect e)
