@@ -1,4 +1,5 @@
 using cfg;
+using Engine;
 
 /// <summary>
 /// Pools the unit templates of a mission's waves while its level loads: for each template, as many copies as one
@@ -11,8 +12,9 @@ public static class WavePrewarm
 
     static readonly Dictionary<string, int> perWave = new();
     static readonly Dictionary<string, int> wanted = new();
-    static readonly Dictionary<int, int> rolesPerWave = new();
-    static readonly Dictionary<int, int> roles = new();
+    // By role and level: a role's weapons come with its level.
+    static readonly Dictionary<(int role, int level), int> rolesPerWave = new();
+    static readonly Dictionary<(int role, int level), int> roles = new();
 
     /// <summary>Returns how many unit copies were pooled in all; the effects wanted are added to <see cref="EffectPrewarm"/>.</summary>
     public static int Prewarm(IReadOnlyList<WaveDataConfig> waves)
@@ -27,19 +29,26 @@ public static class WavePrewarm
             {
                 if (ConfigUtils.GetRoleById(wave.MonsterId[i]) is not { ResPath: { Length: > 0 } path }) continue;
                 perWave[path] = perWave.GetValueOrDefault(path) + Math.Max(0, wave.MonsterNum[i]);
-                rolesPerWave[wave.MonsterId[i]] = rolesPerWave.GetValueOrDefault(wave.MonsterId[i]) + Math.Max(0, wave.MonsterNum[i]);
+                var key = (wave.MonsterId[i], i < wave.MonsterLevel.Count ? wave.MonsterLevel[i] : 1);
+                rolesPerWave[key] = rolesPerWave.GetValueOrDefault(key) + Math.Max(0, wave.MonsterNum[i]);
             }
             foreach (var (path, n) in perWave) wanted[path] = Math.Max(wanted.GetValueOrDefault(path), n);
             foreach (var (id, n) in rolesPerWave) roles[id] = Math.Max(roles.GetValueOrDefault(id), n);
         }
-        // Their weapons' effects too, for as many as a wave brings.
-        foreach (var (id, n) in roles) EffectPrewarm.Want(ConfigUtils.GetRoleById(id)!, Math.Min(n, MaxPerTemplate));
+        // Their weapons and what those fire too, for as many as a wave brings.
+        foreach (var ((id, level), n) in roles) EffectPrewarm.Want(ConfigUtils.GetRoleById(id)!, level, Math.Min(n, MaxPerTemplate));
         roles.Clear();
         rolesPerWave.Clear();
         int pooled = 0;
-        foreach (var (path, n) in wanted) pooled += ZQResPrewarm.Prewarm(path, Math.Min(n, MaxPerTemplate));
+        foreach (var (path, n) in wanted) pooled += ZQResPrewarm.Prewarm(path, Math.Min(n, MaxPerTemplate), PrepareUnit);
         wanted.Clear();
         perWave.Clear();
         return pooled;
+    }
+
+    // What a copy's first life would look up in its frame: the renderers that take its tints, each given its block.
+    static void PrepareUnit(EngineObject copy)
+    {
+        if (copy is GameObject go) UnitTint.Of(go).Prepare();
     }
 }
