@@ -72,6 +72,12 @@ public static class EffectPrewarm
     static int Alive(float life, float interval) =>
         interval > 0 ? Math.Clamp((int)MathF.Ceiling(Math.Max(1, life) / interval), 1, MaxHitsPerShooter) : MaxHitsPerShooter;
 
+    /// <summary>Adds <paramref name="copies"/> of effect <paramref name="id"/> alive at once (deaths, level-ups).</summary>
+    public static void WantEffect(int id, int copies)
+    {
+        if (copies > 0) Muzzle(id, copies);
+    }
+
     static void Muzzle(int id, int copies)
     {
         if (ConfigUtils.GetEffectById(id) is { ResPath: { Length: > 0 } path }) Add(path, copies);
@@ -109,17 +115,34 @@ public static class EffectPrewarm
     // The component a first shot or throw would add; a kept one is reset when the copy is taken.
     static void PrepareBullet(EngineObject copy)
     {
-        if (copy is GameObject go && go.GetComponent<Bullet>() is null) go.AddComponent<Bullet>();
+        if (copy is not GameObject go) return;
+        if (go.GetComponent<Bullet>() is null) go.AddComponent<Bullet>();
+        ReserveParticles(go);
     }
 
     static void PrepareGrenade(EngineObject copy)
     {
-        if (copy is GameObject go && go.GetComponent<Grenade>() is null) go.AddComponent<Grenade>();
+        if (copy is not GameObject go) return;
+        if (go.GetComponent<Grenade>() is null) go.AddComponent<Grenade>();
+        ReserveParticles(go);
     }
 
     // The timer that sends a played effect back to its pool, fitted now rather than on the first play.
     static void PrepareEffect(EngineObject copy)
     {
-        if (copy is GameObject go && go.GetComponent<AutoReturnPool>() is null) go.AddComponent<AutoReturnPool>();
+        if (copy is not GameObject go) return;
+        if (go.GetComponent<AutoReturnPool>() is null) go.AddComponent<AutoReturnPool>();
+        ReserveParticles(go);
+    }
+
+    static readonly List<ParticleEffect> particleScratch = new();
+
+    /// <summary>Builds the particle buffers of a copy now, which its first play would build in the frame.</summary>
+    public static void ReserveParticles(GameObject copy)
+    {
+        particleScratch.Clear();
+        copy.GetComponentsInChildren(true, particleScratch);
+        for (int i = 0; i < particleScratch.Count; i++) particleScratch[i].ReserveBuffer();
+        particleScratch.Clear();
     }
 }

@@ -36,7 +36,15 @@ public static class WavePrewarm
             foreach (var (id, n) in rolesPerWave) roles[id] = Math.Max(roles.GetValueOrDefault(id), n);
         }
         // Their weapons and what those fire too, for as many as a wave brings.
-        foreach (var ((id, level), n) in roles) EffectPrewarm.Want(ConfigUtils.GetRoleById(id)!, level, Math.Min(n, MaxPerTemplate));
+        int deaths = 0;
+        foreach (var ((id, level), n) in roles)
+        {
+            EffectPrewarm.Want(ConfigUtils.GetRoleById(id)!, level, Math.Min(n, MaxPerTemplate));
+            deaths += n;
+        }
+        // A death's effects outlive it by a moment: a handful at once even when a grenade fells a crowd.
+        for (int i = 0; i < EnemyUnit.DeathEffectIds.Length; i++)
+            EffectPrewarm.WantEffect(EnemyUnit.DeathEffectIds[i], Math.Min(deaths, EffectPrewarm.MaxHitsPerShooter));
         roles.Clear();
         rolesPerWave.Clear();
         int pooled = 0;
@@ -49,6 +57,8 @@ public static class WavePrewarm
     // What a copy's first life would look up in its frame: the renderers that take its tints, each given its block.
     static void PrepareUnit(EngineObject copy)
     {
-        if (copy is GameObject go) UnitTint.Of(go).Prepare();
+        if (copy is not GameObject go) return;
+        UnitTint.Of(go).Prepare();
+        EffectPrewarm.ReserveParticles(go);
     }
 }
