@@ -134,6 +134,8 @@ public sealed partial class MissionManager
         WinArg = mission.CompleteValue;
         enterTime = Time.time;
         AllMonstersNum = WaveManager.Instance.InitWave(mission.WaveGroup);
+        // The scene's own drops are among the pick-ups the waves' prewarm pools.
+        for (int i = 0; i < mission.SceneDropId.Count; i++) WavePrewarm.WantDrop(mission.SceneDropId[i], 1);
         WavePrewarm.Prewarm(WaveManager.Instance.waveDataConfigs);
         EffectPrewarm.WantSquad();
         EffectPrewarm.Prewarm();

@@ -10,6 +10,11 @@ public static class WavePrewarm
     /// <summary>More than this many copies of one template are left to be made when they are needed.</summary>
     public const int MaxPerTemplate = 60;
 
+    /// <summary>Pick-ups of one template on the ground at once, for the pool: they are soon collected.</summary>
+    public const int PickupsAtOnce = 6;
+
+    static readonly Dictionary<string, int> pickups = new();
+
     static readonly Dictionary<string, int> perWave = new();
     static readonly Dictionary<string, int> wanted = new();
     // By role and level: a role's weapons come with its level.
@@ -39,7 +44,9 @@ public static class WavePrewarm
         int deaths = 0;
         foreach (var ((id, level), n) in roles)
         {
-            EffectPrewarm.Want(ConfigUtils.GetRoleById(id)!, level, Math.Min(n, MaxPerTemplate));
+            var role = ConfigUtils.GetRoleById(id)!;
+            EffectPrewarm.Want(role, level, Math.Min(n, MaxPerTemplate));
+            for (int i = 0; i < role.DropId.Count; i++) WantDrop(role.DropId[i], n);
             deaths += n;
         }
         // A death's effects outlive it by a moment: a handful at once even when a grenade fells a crowd.
@@ -51,7 +58,20 @@ public static class WavePrewarm
         foreach (var (path, n) in wanted) pooled += ZQResPrewarm.Prewarm(path, Math.Min(n, MaxPerTemplate), PrepareUnit);
         wanted.Clear();
         perWave.Clear();
+        foreach (var (path, n) in pickups) ZQResPrewarm.Prewarm(path, n);
+        pickups.Clear();
         return pooled;
+    }
+
+    /// <summary>The pick-ups drop record <paramref name="dropId"/> can give, for <paramref name="rolls"/> rolls of it.</summary>
+    public static void WantDrop(int dropId, int rolls)
+    {
+        if (rolls <= 0 || ConfigUtils.GetDropById(dropId) is not { } drop) return;
+        for (int i = 0; i < drop.DropItemId.Count; i++)
+        {
+            if (ConfigUtils.GetItemById(drop.DropItemId[i]) is not { ResPath: { Length: > 0 } path }) continue;
+            pickups[path] = Math.Max(pickups.GetValueOrDefault(path), Math.Min(rolls, PickupsAtOnce));
+        }
     }
 
     // What a copy's first life would look up in its frame: the renderers that take its tints, each given its block.
