@@ -39,15 +39,18 @@ internal sealed class Letterbox : IDisposable
     /// <summary>The pointer in the engine's screen pixels (from the picture's bottom-left).</summary>
     public Vector2 Pointer(Vector2 window) => ViewportFit.WindowToPicture(picture, window, scale);
 
-    /// <summary>Starts the frame's picture: straight into the window, or into the offscreen one.</summary>
-    public void Begin(Raylib_cs.Color background)
+    /// <summary>
+    /// Starts the frame's picture: straight into the window, or into the offscreen one. A caller about to cover
+    /// every pixel anyway leaves out the clear, which a software renderer pays a full pass of the picture for.
+    /// </summary>
+    public void Begin(Raylib_cs.Color background, bool clear = true)
     {
         if (Boxed)
         {
             EnsureTarget(Application.screenWidth, Application.screenHeight);
             BeginTextureMode(target);
         }
-        ClearBackground(background);
+        if (clear) ClearBackground(background);
     }
 
     /// <summary>

@@ -9,7 +9,9 @@ namespace Engine.Raylib;
 /// The lit surface shader, drawn instanced: one directional light, hemispheric ambient, a faint rim, linear fog,
 /// and the two per-renderer effects the game drives: "_Frozen" (an icy tint) and "_GlitterEnable" (a warm pulse).
 /// Each instance's tint and effects ride in the bottom row of its matrix (always 0, 0, 0, 1 for a pose), so one
-/// draw call carries every copy of a mesh. Two builds: lighting per pixel, or per vertex for slow devices.
+/// draw call carries every copy of a mesh. Two builds: lighting per pixel, or per vertex for slow devices; each in
+/// two programs, with and without the texture fetch. A software renderer runs both sides of a branch, so a
+/// switch in a uniform would still pay the fetch on every plain-coloured pixel.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -89,7 +91,6 @@ internal sealed class LitShader : IDisposable
         in vec3 fragAdd;
         #endif
         uniform sampler2D texture0;
-        uniform float textured;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -100,8 +101,11 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            // Most surfaces are plain colour: skipping the (white) texel saves a software renderer a fetch a pixel.
-            vec4 texel = textured > 0.5 ? texture(texture0, fragTexCoord) : vec4(1.0);
+            #ifdef TEXTURED
+            vec4 texel = texture(texture0, fragTexCoord);
+            #else
+            vec4 texel = vec4(1.0);
+            #endif
             #ifdef PER_PIXEL
             vec4 base = texel * fragTint * fragColor;
             vec3 n = normalize(fragNormal);
@@ -131,44 +135,64 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    public RlShader Shader;
-    int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogRange, locTime, locTextured;
+    readonly Program plain = new(), textured = new();
 
-    public bool Load(bool perPixel)
-    {
-        string head = perPixel ? "#version 330\n#define PER_PIXEL\n" : "#version 330\n";
-        Shader = LoadShaderFromMemory(head + Vertex, head + Fragment);
-        if (!IsShaderValid(Shader)) return false;
-        unsafe
-        {
-            // Where raylib's instanced draw feeds the per-instance matrices.
-            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
-        }
-        locLightDir = GetShaderLocation(Shader, "lightDir");
-        locLightColor = GetShaderLocation(Shader, "lightColor");
-        locAmbient = GetShaderLocation(Shader, "ambient");
-        locViewPos = GetShaderLocation(Shader, "viewPos");
-        locFogColor = GetShaderLocation(Shader, "fogColor");
-        locFogRange = GetShaderLocation(Shader, "fogRange");
-        locTime = GetShaderLocation(Shader, "time");
-        locTextured = GetShaderLocation(Shader, "textured");
-        return true;
-    }
+    /// <summary>The program without the texture fetch (drawing plain colour).</summary>
+    public RlShader Shader => plain.Shader;
+
+    /// <summary>The program for meshes with or without a texture.</summary>
+    public RlShader For(bool withTexture) => withTexture ? textured.Shader : plain.Shader;
+
+    public bool Load(bool perPixel) => plain.Load(perPixel, false) && textured.Load(perPixel, true);
 
     /// <summary>Scene-wide values, once per frame; every vector already in raylib's (mirrored) space.</summary>
     public void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector4 fogColor, Vector2 fogRange, float time)
     {
-        SetShaderValue(Shader, locLightDir, lightDir, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, locLightColor, lightColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, locAmbient, ambient, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, locViewPos, viewPos, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, locFogColor, fogColor, ShaderUniformDataType.Vec4);
-        SetShaderValue(Shader, locFogRange, fogRange, ShaderUniformDataType.Vec2);
-        SetShaderValue(Shader, locTime, time, ShaderUniformDataType.Float);
+        plain.SetFrame(lightDir, lightColor, ambient, viewPos, fogColor, fogRange, time);
+        textured.SetFrame(lightDir, lightColor, ambient, viewPos, fogColor, fogRange, time);
     }
 
-    /// <summary>Whether the next draws sample their texture (a plain white one is left out).</summary>
-    public void SetTextured(bool value) => SetShaderValue(Shader, locTextured, value ? 1f : 0f, ShaderUniformDataType.Float);
+    sealed class Program
+    {
+        public RlShader Shader;
+        int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogRange, locTime;
+
+        public bool Load(bool perPixel, bool withTexture)
+        {
+            string head = "#version 330\n" + (perPixel ? "#define PER_PIXEL\n" : "") + (withTexture ? "#define TEXTURED\n" : "");
+            Shader = LoadShaderFromMemory(head + Vertex, head + Fragment);
+            if (!IsShaderValid(Shader)) return false;
+            unsafe
+            {
+                // Where raylib's instanced draw feeds the per-instance matrices.
+                Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
+            }
+            locLightDir = GetShaderLocation(Shader, "lightDir");
+            locLightColor = GetShaderLocation(Shader, "lightColor");
+            locAmbient = GetShaderLocation(Shader, "ambient");
+            locViewPos = GetShaderLocation(Shader, "viewPos");
+            locFogColor = GetShaderLocation(Shader, "fogColor");
+            locFogRange = GetShaderLocation(Shader, "fogRange");
+            locTime = GetShaderLocation(Shader, "time");
+            return true;
+        }
+
+        public void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector4 fogColor, Vector2 fogRange, float time)
+        {
+            SetShaderValue(Shader, locLightDir, lightDir, ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, locLightColor, lightColor, ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, locAmbient, ambient, ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, locViewPos, viewPos, ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, locFogColor, fogColor, ShaderUniformDataType.Vec4);
+            SetShaderValue(Shader, locFogRange, fogRange, ShaderUniformDataType.Vec2);
+            SetShaderValue(Shader, locTime, time, ShaderUniformDataType.Float);
+        }
+
+        public void Dispose()
+        {
+            if (Shader.Id != 0) UnloadShader(Shader);
+        }
+    }
 
     /// <summary>
     /// The matrix raylib receives for one instance: the world pose mirrored into raylib's space and laid out for it,
@@ -190,6 +214,7 @@ internal sealed class LitShader : IDisposable
 
     public void Dispose()
     {
-        if (Shader.Id != 0) UnloadShader(Shader);
+        plain.Dispose();
+        textured.Dispose();
     }
 }

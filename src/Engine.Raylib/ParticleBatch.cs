@@ -18,8 +18,40 @@ internal sealed unsafe class ParticleBatch : IDisposable
     // 16-bit indices: four vertices a quad keeps a buffer under 65,536 vertices.
     const int Capacity = 8192;
 
+    // The soft round dot most effects use, worked out from the quad's coordinates rather than read from a texture:
+    // a filtered texture read is the dearest part of a software renderer's pixel, and sparks are many pixels.
+    const string DotVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord * 2.0 - 1.0;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Full strength inside a fifth of the radius, fading to nothing at the rim, as the dot texture was drawn.
+    const string DotFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float fade = clamp((length(fragTexCoord) - 0.2) / 0.8, 0.0, 1.0);
+            finalColor = vec4(fragColor.rgb, fragColor.a * (1.0 - fade));
+        }
+        """;
+
     RlMesh mesh;
     RlMaterial material;
+    Raylib_cs.Shader dotShader, defaultShader;
     bool ready;
     int quads;
     Vector3 right, up;
@@ -48,12 +80,16 @@ internal sealed unsafe class ParticleBatch : IDisposable
         }
         UploadMesh(ref mesh, true);
         material = LoadMaterialDefault();
+        defaultShader = material.Shader;
+        dotShader = LoadShaderFromMemory(DotVertex, DotFragment);
+        if (!IsShaderValid(dotShader)) dotShader = default;
         ready = true;
     }
 
     /// <summary>
-    /// Starts a frame's particles for a camera (raylib's space): quads face its right and stand on the world's up,
-    /// as raylib's own billboards do.
+    /// Starts a frame's particles for a camera (raylib's space): quads face it square. Standing them upright instead
+    /// (raylib's own billboards) squashes them under a camera looking down, and cuts a puff on the ground into a
+    /// hard-edged streak.
     /// </summary>
     public void Begin(Camera3D view)
     {
@@ -62,14 +98,14 @@ internal sealed unsafe class ParticleBatch : IDisposable
         var forward = Vector3.Normalize(view.Target - view.Position);
         var r = Vector3.Cross(forward, view.Up);
         right = r.LengthSquared() > 1e-12f ? Vector3.Normalize(r) : Vector3.UnitX;
-        up = Vector3.UnitY;
+        up = Vector3.Cross(right, forward);
     }
 
     /// <summary>One particle of the texture being filled; draws and starts over when the buffer is full.</summary>
-    public void Add(Vector3 at, float size, RlColor colour, RlTexture texture)
+    public void Add(Vector3 at, float size, RlColor colour, RlTexture? texture, RlTexture dot)
     {
         if (!ready) return;
-        if (quads == Capacity) Flush(texture);
+        if (quads == Capacity) Flush(texture, dot);
         var h = size * 0.5f;
         var a = right * h;
         var b = up * h;
@@ -83,13 +119,15 @@ internal sealed unsafe class ParticleBatch : IDisposable
         quads++;
     }
 
-    /// <summary>Draws what was added since the last flush with one texture.</summary>
-    public void Flush(RlTexture texture)
+    /// <summary>Draws what was added since the last flush with one texture (or, with none, the soft dot).</summary>
+    public void Flush(RlTexture? texture, RlTexture dot)
     {
         if (quads == 0) return;
+        bool worked = texture is null && dotShader.Id != 0;
+        material.Shader = worked ? dotShader : defaultShader;
         UpdateMeshBuffer(mesh, 0, mesh.Vertices, quads * 4 * 12, 0);
         UpdateMeshBuffer(mesh, 3, mesh.Colors, quads * 4 * 4, 0);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? dot;
         var part = mesh;
         part.TriangleCount = quads * 2;
         part.VertexCount = quads * 4;
@@ -103,6 +141,8 @@ internal sealed unsafe class ParticleBatch : IDisposable
         if (!ready) return;
         // The material's texture belongs to the texture cache: only the mesh and the default material's own parts go.
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
+        material.Shader = defaultShader;
+        if (dotShader.Id != 0) UnloadShader(dotShader);
         UnloadMesh(mesh);
         ready = false;
     }

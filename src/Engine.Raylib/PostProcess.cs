@@ -12,15 +12,14 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed class PostProcess : IDisposable
 {
+    // Each switch is a define, not a uniform: a software renderer runs both sides of a branch, so a filter
+    // switched off by a uniform would still cost its nine reads a pixel.
     const string Composite = """
-        #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform sampler2D bloomTex;
         uniform vec2 texel;
-        uniform float fxaa;
-        uniform float grade;
         uniform float bloom;
         out vec4 finalColor;
         const vec3 LUMA = vec3(0.299, 0.587, 0.114);
@@ -50,9 +49,15 @@ internal sealed class PostProcess : IDisposable
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 c = fxaa > 0.5 ? antialiased(uv) : texture(texture0, uv).rgb;
-            if (bloom > 0.0) c += texture(bloomTex, uv).rgb * bloom;
-            if (grade > 0.5)
+            #ifdef FXAA
+            vec3 c = antialiased(uv);
+            #else
+            vec3 c = texture(texture0, uv).rgb;
+            #endif
+            #ifdef BLOOM
+            c += texture(bloomTex, uv).rgb * bloom;
+            #endif
+            #ifdef GRADE
             {
                 // A touch more colour and contrast, slightly warm highlights, and a soft vignette.
                 c = mix(vec3(dot(c, LUMA)), c, 1.12);
@@ -61,6 +66,7 @@ internal sealed class PostProcess : IDisposable
                 vec2 d = uv - 0.5;
                 c *= mix(0.86, 1.0, smoothstep(0.75, 0.2, dot(d, d) * 1.6));
             }
+            #endif
             finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
         }
         """;
@@ -98,8 +104,11 @@ internal sealed class PostProcess : IDisposable
         }
         """;
 
-    RlShader composite, bright, blur;
-    int locTexel, locFxaa, locGrade, locBloom, locBloomTex, locBrightTexel, locStep;
+    // One composite program per combination of anti-aliasing (1), grading (2) and bloom (4), built when first used.
+    readonly RlShader[] composites = new RlShader[8];
+    readonly int[] locTexel = new int[8], locBloom = new int[8], locBloomTex = new int[8];
+    RlShader bright, blur;
+    int locBrightTexel, locStep;
     RenderTexture2D scene, bloomA, bloomB;
     bool ready;
 
@@ -108,22 +117,32 @@ internal sealed class PostProcess : IDisposable
 
     public bool Init()
     {
-        composite = LoadShaderFromMemory(null, Composite);
         bright = LoadShaderFromMemory(null, Bright);
         blur = LoadShaderFromMemory(null, Blur);
-        if (!IsShaderValid(composite) || !IsShaderValid(bright) || !IsShaderValid(blur))
+        // The fullest combination is built up front: if it compiles, the others (subsets of it) do too.
+        if (!IsShaderValid(bright) || !IsShaderValid(blur) || !CompositeFor(7, out _))
         {
             Log.Error("The post-processing shaders did not compile; the 3D view is drawn without them");
             return false;
         }
-        locTexel = GetShaderLocation(composite, "texel");
-        locFxaa = GetShaderLocation(composite, "fxaa");
-        locGrade = GetShaderLocation(composite, "grade");
-        locBloom = GetShaderLocation(composite, "bloom");
-        locBloomTex = GetShaderLocation(composite, "bloomTex");
         locBrightTexel = GetShaderLocation(bright, "texel");
         locStep = GetShaderLocation(blur, "step");
         ready = true;
+        return true;
+    }
+
+    bool CompositeFor(int variant, out RlShader shader)
+    {
+        shader = composites[variant];
+        if (shader.Id != 0) return true;
+        string head = "#version 330\n" + ((variant & 1) != 0 ? "#define FXAA\n" : "") + ((variant & 2) != 0 ? "#define GRADE\n" : "")
+            + ((variant & 4) != 0 ? "#define BLOOM\n" : "");
+        shader = LoadShaderFromMemory(null, head + Composite);
+        if (!IsShaderValid(shader)) return false;
+        composites[variant] = shader;
+        locTexel[variant] = GetShaderLocation(shader, "texel");
+        locBloom[variant] = GetShaderLocation(shader, "bloom");
+        locBloomTex[variant] = GetShaderLocation(shader, "bloomTex");
         return true;
     }
 
@@ -173,22 +192,26 @@ internal sealed class PostProcess : IDisposable
         // Ending a target returns to the window: the picture may be the letterbox's own target.
         box?.Rebind();
         var tex = scene.Texture;
-        if (!on)
+        int variant = on ? (QualitySettings.antiAliasing == AntiAliasing.Fxaa ? 1 : 0) | (QualitySettings.colorGrading ? 2 : 0) | (glow ? 4 : 0) : 0;
+        // Every pixel is replaced: blending would only read back what is thrown away.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        if (variant == 0 || !CompositeFor(variant, out var composite))
         {
-            // Only scaling up: a plain filtered copy. The composite shader, even with every effect switched off,
-            // costs a software renderer several milliseconds a frame at full window size.
+            // Only scaling up: a plain filtered copy.
             DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             return;
         }
-        SetShaderValue(composite, locTexel, new Vector2(1f / tex.Width, 1f / tex.Height), ShaderUniformDataType.Vec2);
-        SetShaderValue(composite, locFxaa, on && QualitySettings.antiAliasing == AntiAliasing.Fxaa ? 1f : 0f, ShaderUniformDataType.Float);
-        SetShaderValue(composite, locGrade, on && QualitySettings.colorGrading ? 1f : 0f, ShaderUniformDataType.Float);
-        SetShaderValue(composite, locBloom, glow ? 0.45f : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(composite, locTexel[variant], new Vector2(1f / tex.Width, 1f / tex.Height), ShaderUniformDataType.Vec2);
+        SetShaderValue(composite, locBloom[variant], 0.45f, ShaderUniformDataType.Float);
         BeginShaderMode(composite);
-        SetShaderValueTexture(composite, locBloomTex, bloomA.Texture);
+        SetShaderValueTexture(composite, locBloomTex[variant], bloomA.Texture);
         // Render targets are stored upside down.
         DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
         EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     static void Pass(RlShader shader, int loc, Vector2 value, Raylib_cs.Texture2D src, RenderTexture2D dst)
@@ -212,7 +235,7 @@ internal sealed class PostProcess : IDisposable
     public void Dispose()
     {
         Unload();
-        if (composite.Id != 0) UnloadShader(composite);
+        foreach (var c in composites) if (c.Id != 0) UnloadShader(c);
         if (bright.Id != 0) UnloadShader(bright);
         if (blur.Id != 0) UnloadShader(blur);
     }

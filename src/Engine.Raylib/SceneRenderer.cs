@@ -176,7 +176,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         packed[0] = LitShader.Pack(RenderQueue.InstanceOf(r));
         var tex = mat?.mainTexture;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex is not null ? textures.Get(tex) : textures.White;
-        current.SetTextured(tex is not null);
+        material.Shader = current.For(tex is not null);
         DrawMeshInstanced(meshes.Get(r.sharedMesh), material, packed, 1);
     }
 
@@ -188,7 +188,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var items = batch.Instances;
         for (int i = 0; i < n; i++) packed[i] = LitShader.Pack(items[i]);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = batch.texture is { } tex ? textures.Get(tex) : textures.White;
-        current.SetTextured(batch.texture is not null);
+        material.Shader = current.For(batch.texture is not null);
         DrawMeshInstanced(meshes.Get(batch.mesh), material, packed, n);
         drawCalls++;
         vertices += batch.mesh.vertexCount * n;
@@ -236,13 +236,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var e = effects[i];
                 if (e.blend != blend || e.particleCount == 0 || drawnTextures.Contains(e.texture)) continue;
                 drawnTextures.Add(e.texture);
-                var tex = e.texture is { } t ? textures.Get(t) : dot;
+                RlTexture? tex = e.texture is { } t ? textures.Get(t) : null;
                 for (int j = i; j < effects.Count; j++)
                 {
                     var o = effects[j];
                     if (o.blend == blend && ReferenceEquals(o.texture, e.texture)) AddParticles(o);
                 }
-                sparks.Flush(tex);
+                sparks.Flush(tex, dot);
             }
             EndBlendMode();
             drawnTextures.Clear();
@@ -252,7 +252,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void AddParticles(ParticleEffect e)
     {
-        var tex = e.texture is { } t ? textures.Get(t) : dot;
+        RlTexture? tex = e.texture is { } t ? textures.Get(t) : null;
         bool local = e.simulationSpace == ParticleSpace.Local;
         var world = local ? e.transform.localToWorldMatrix : Matrix4x4.Identity;
         float thin = QualitySettings.thinParticlesAbove;
@@ -261,9 +261,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int k = 0; k < ps.Length; k++)
         {
             e.Evaluate(ps[k], out var colour, out float size);
-            if (!ParticleThinning.Keep(k, size, thin, additive, ref colour)) continue;
+            if (!ParticleThinning.Keep(ps[k].serial, size, thin, additive, ref colour)) continue;
             var p = local ? Vector3.Transform(ps[k].position, world) : ps[k].position;
-            sparks.Add(Convert.Mirror(p), size, Convert.Colour(colour), tex);
+            sparks.Add(Convert.Mirror(p), size, Convert.Colour(colour), tex, dot);
         }
     }
 

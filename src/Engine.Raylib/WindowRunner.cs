@@ -170,11 +170,13 @@ public static class WindowRunner
         models.Render(scene);
         var cam = Camera.main;
         var background = Convert.Colour(cam is not null ? cam.backgroundColor : Color.black);
-        box.Begin(background);
+        float scale = QualitySettings.renderScale;
+        bool pass = cam is not null && post.Wanted(scale, cam.postProcessing);
+        // The pass's copy covers the whole picture.
+        box.Begin(background, clear: !pass);
         if (cam is not null)
         {
-            float scale = QualitySettings.renderScale;
-            if (post.Wanted(scale, cam.postProcessing))
+            if (pass)
             {
                 // Sized by the picture (the letterbox's), not the window.
                 post.Begin(Application.screenWidth, Application.screenHeight, scale, background);
@@ -208,3 +210,4 @@ public static class WindowRunner
         UnloadImage(img);
     }
 }
+

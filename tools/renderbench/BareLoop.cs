@@ -115,7 +115,7 @@ sealed class BareLoop(GpuTextures textures) : IDisposable
             if (packed.Length < count) packed = new Matrix4x4[count * 2];
             for (int i = 0; i < count; i++) packed[i] = LitShader.Pack(instances[start + i]);
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is not null ? textures.Get(texture) : textures.White;
-            lit.SetTextured(texture is not null);
+            material.Shader = lit.For(texture is not null);
             DrawMeshInstanced(meshes.Get(mesh), material, packed, count);
             draws++;
         }

@@ -61,6 +61,46 @@ public sealed class MeshBuilder
         FlatQuad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), colour); // -Y
     }
 
+    /// <summary>
+    /// Joins vertices that differ only in their texture coordinates (a round shape's seam and poles) and drops the
+    /// triangles that fold to nothing. A coarse copy drawn a few pixels wide loses nothing visible, and a software
+    /// renderer pays for every vertex.
+    /// </summary>
+    public void WeldIgnoringUv()
+    {
+        var first = new Dictionary<(Vector3, Vector3, Color), int>();
+        var map = new int[pos.Count];
+        var keep = new List<int>();
+        for (int i = 0; i < pos.Count; i++)
+        {
+            var key = (pos[i], nrm[i], col[i]);
+            if (!first.TryGetValue(key, out int at))
+            {
+                at = keep.Count;
+                first[key] = at;
+                keep.Add(i);
+            }
+            map[i] = at;
+        }
+        var p = new List<Vector3>(keep.Count);
+        var n = new List<Vector3>(keep.Count);
+        var t = new List<Vector2>(keep.Count);
+        var c = new List<Color>(keep.Count);
+        foreach (int i in keep) { p.Add(pos[i]); n.Add(nrm[i]); t.Add(tex[i]); c.Add(col[i]); }
+        var tris = new List<int>(idx.Count);
+        for (int k = 0; k + 2 < idx.Count; k += 3)
+        {
+            int a = map[idx[k]], b = map[idx[k + 1]], d = map[idx[k + 2]];
+            if (a == b || b == d || a == d) continue;
+            tris.Add(a); tris.Add(b); tris.Add(d);
+        }
+        pos.Clear(); pos.AddRange(p);
+        nrm.Clear(); nrm.AddRange(n);
+        tex.Clear(); tex.AddRange(t);
+        col.Clear(); col.AddRange(c);
+        idx.Clear(); idx.AddRange(tris);
+    }
+
     public Mesh ToMesh(string name = "Mesh")
     {
         var m = new Mesh { name = name };
@@ -76,7 +116,7 @@ public sealed class MeshBuilder
 
     /// <summary>A primitive at full detail (0), coarse (1: a sixth of the triangles, the same silhouette at a few dozen
     /// pixels across) or tiny (2: for things a handful of pixels wide, such as shots in flight).</summary>
-    internal static Mesh Build(PrimitiveType kind, int detail = 0)
+    internal static Mesh Build(PrimitiveType kind, int detail = 0, bool weld = true)
     {
         var b = new MeshBuilder();
         int seg = detail switch { 1 => 10, 2 => 8, _ => Segments }, rings = detail switch { 1 => 6, 2 => 4, _ => 16 };
@@ -89,6 +129,7 @@ public sealed class MeshBuilder
             case PrimitiveType.Cylinder: b.Cylinder(0.5f, 2f, seg); break;
             case PrimitiveType.Cone: b.Cone(0.5f, 1f, seg); break;
         }
+        if (detail == 2 && weld) b.WeldIgnoringUv();
         return b.ToMesh(kind.ToString());
     }
 

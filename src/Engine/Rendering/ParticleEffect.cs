@@ -24,6 +24,8 @@ public struct Particle
     public float lifetime;
     public float size;
     public float spin;
+    /// <summary>Counts the effect's particles from its first: unlike the slot, it stays with the particle for life.</summary>
+    public uint serial;
 }
 
 /// <summary>
@@ -277,6 +279,8 @@ public sealed class ParticleEffect : Behaviour, IActiveMember
         }
     }
 
+    uint serials;
+
     void Spawn()
     {
         if (count >= maxParticles) return;
@@ -325,6 +329,7 @@ public sealed class ParticleEffect : Behaviour, IActiveMember
             lifetime = MathF.Max(0.01f, startLifetime * (1 - spread * Next())),
             size = startSize * (1 - spread * Next()),
             spin = Next() * 360f,
+            serial = serials++,
         };
     }
 

@@ -2,18 +2,21 @@ namespace Engine;
 
 /// <summary>
 /// Which particles the lowest quality level leaves out: of the particles wider than the level's threshold, every
-/// second one, the one kept drawn as dense as the pair (a blended layer covers what two did, an added one adds
-/// as much light). Small sparks always stay: they cost little and a missing one shows.
+/// second one, and of those wider than twice that, two in three; the one kept is drawn as dense as the layers it
+/// stands for (a blended layer covers what they did, an added one adds as much light). Small sparks always stay:
+/// they cost little and a missing one shows. Chosen by the particle's serial, not its slot, which changes as
+/// others die: a particle is drawn or left out for its whole life, so nothing flickers.
 /// </summary>
 public static class ParticleThinning
 {
-    /// <summary>False when particle <paramref name="index"/> is left out; otherwise its colour may be made denser.</summary>
-    public static bool Keep(int index, float size, float threshold, bool additive, ref Color colour)
+    /// <summary>False when the particle is left out; otherwise its colour may be made denser.</summary>
+    public static bool Keep(uint serial, float size, float threshold, bool additive, ref Color colour)
     {
         if (threshold <= 0 || size <= threshold) return true;
-        if ((index & 1) != 0) return false;
-        if (additive) colour = new Color(MathF.Min(1, colour.r * 2), MathF.Min(1, colour.g * 2), MathF.Min(1, colour.b * 2), colour.a);
-        else colour.a = 1 - (1 - colour.a) * (1 - colour.a);
+        uint layers = size > threshold * 2 ? 3u : 2u;
+        if (serial % layers != 0) return false;
+        if (additive) colour = new Color(MathF.Min(1, colour.r * layers), MathF.Min(1, colour.g * layers), MathF.Min(1, colour.b * layers), colour.a);
+        else colour.a = 1 - MathF.Pow(1 - colour.a, layers);
         return true;
     }
 }

@@ -43,6 +43,42 @@ public class MeshTests
         }
     }
 
+    [Theory]
+    [InlineData(PrimitiveType.Sphere, true)]
+    [InlineData(PrimitiveType.Capsule, true)]
+    [InlineData(PrimitiveType.Cylinder, false)]   // flat-sided: nothing to join
+    [InlineData(PrimitiveType.Cone, true)]
+    public void The_coarsest_copy_joins_its_seams_without_losing_surface(PrimitiveType kind, bool joins)
+    {
+        // The welded copy must cover what an unwelded build of the same detail covers, facing the same way,
+        // with no triangle folded to a point and no vertex twice.
+        var tiny = Mesh.GetPrimitive(kind).tinyDetail!;
+        var plain = MeshBuilder.Build(kind, detail: 2, weld: false);
+        Assert.Null(tiny.Validate());
+        Assert.True(joins ? tiny.vertexCount < plain.vertexCount : tiny.vertexCount == plain.vertexCount,
+            $"{kind}: {tiny.vertexCount} vs {plain.vertexCount}");
+        Assert.Equal(Area(plain), Area(tiny), 4);
+        var v = tiny.vertices;
+        var t = tiny.triangles;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            Assert.True(t[i] != t[i + 1] && t[i + 1] != t[i + 2] && t[i] != t[i + 2], $"{kind} triangle {i / 3} is folded");
+            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            Assert.True(Vector3.Dot(face, tiny.normals[t[i]] + tiny.normals[t[i + 1]] + tiny.normals[t[i + 2]]) > 0);
+        }
+        var seen = new HashSet<(Vector3, Vector3)>();
+        for (int i = 0; i < v.Length; i++) Assert.True(seen.Add((v[i], tiny.normals[i])), $"{kind} vertex {i} repeats");
+    }
+
+    static float Area(Mesh m)
+    {
+        float sum = 0;
+        var v = m.vertices;
+        var t = m.triangles;
+        for (int i = 0; i < t.Length; i += 3) sum += Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Length() * 0.5f;
+        return sum;
+    }
+
     [Fact]
     public void Shared_primitives_refuse_edits_and_generated_meshes_count_their_changes()
     {

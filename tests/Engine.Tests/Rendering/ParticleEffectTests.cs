@@ -201,6 +201,29 @@ public class ParticleEffectTests : IDisposable
     }
 
     [Fact]
+    public void A_particle_keeps_its_serial_while_others_die_around_it()
+    {
+        // Slots are reused as particles die; the serial must travel with the particle (thinning picks by it).
+        var e = Effect(rate: 40, lifetime: 1);
+        e.randomness = 0.8f;
+        host.Run(30, Frame);
+        var lifetimes = new Dictionary<uint, float>();
+        for (int frame = 0; frame < 90; frame++)
+        {
+            var ps = e.Particles;
+            var seen = new HashSet<uint>();
+            for (int i = 0; i < ps.Length; i++)
+            {
+                Assert.True(seen.Add(ps[i].serial), $"serial {ps[i].serial} twice");
+                if (lifetimes.TryGetValue(ps[i].serial, out float life)) Assert.Equal(life, ps[i].lifetime);
+                else lifetimes[ps[i].serial] = ps[i].lifetime;
+            }
+            host.Step(Frame);
+        }
+        Assert.True(lifetimes.Count > 60);
+    }
+
+    [Fact]
     public void Effects_leave_the_shared_random_sequence_alone()
     {
         Rand.Seed(7);
