@@ -28,11 +28,14 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPos;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
+        // Only what the pixel reads is handed on: a software renderer sets up every output of every triangle.
+        #ifdef TEXTURED
         out vec2 fragTexCoord;
+        #endif
+        #ifdef PER_PIXEL
         out vec4 fragColor;
         flat out vec4 fragTint;
         flat out vec3 fragFx;
-        #ifdef PER_PIXEL
         out vec3 fragPos;
         out vec3 fragNormal;
         #else
@@ -49,16 +52,20 @@ internal sealed class LitShader : IDisposable
             mat4 m = instanceTransform;
             vec4 data = vec4(m[0].w, m[1].w, m[2].w, m[3].w);
             m[0].w = 0.0; m[1].w = 0.0; m[2].w = 0.0; m[3].w = 1.0;
-            fragTint = vec4(unpack(data.x), unpack(data.y));
-            fragFx = vec3(unpack(data.z), data.w / 255.0);
+            vec4 tint = vec4(unpack(data.x), unpack(data.y));
+            vec3 fx = vec3(unpack(data.z), data.w / 255.0);
             vec3 pos = vec3(m * vec4(vertexPosition, 1.0));
             // Inverse-transpose through cofactors: right for squashed boxes and for the mirrored axis.
             mat3 a = mat3(m);
             mat3 cof = mat3(cross(a[1], a[2]), cross(a[2], a[0]), cross(a[0], a[1]));
             vec3 n = normalize(cof * vertexNormal * sign(dot(a[0], cof[0])));
+            #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
+            #endif
             #ifdef PER_PIXEL
+            fragColor = vertexColor;
+            fragTint = tint;
+            fragFx = fx;
             fragPos = pos;
             fragNormal = n;
             #else
@@ -68,10 +75,10 @@ internal sealed class LitShader : IDisposable
             float rim = pow(1.0 - max(dot(n, normalize(viewPos - pos)), 0.0), 3.0);
             vec3 ice = vec3(0.55, 0.85, 1.0) * (0.55 + 0.6 * ndl) + vec3(0.5, 0.8, 1.0) * rim;
             float fog = fogColor.a > 0.0 ? clamp((length(viewPos - pos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogColor.a : 0.0;
-            float f = 0.7 * fragFx.x;
-            vec3 glow = vec3(1.0, 0.92, 0.6) * (0.5 + 0.5 * sin(time * 9.0)) * 0.5 * fragFx.y;
-            vec4 base = fragTint * vertexColor;
-            fragMul = vec4(base.rgb * mix(light + rim * 0.18, vec3(1.0), fragFx.z) * (1.0 - f) * (1.0 - fog), base.a);
+            float f = 0.7 * fx.x;
+            vec3 glow = vec3(1.0, 0.92, 0.6) * (0.5 + 0.5 * sin(time * 9.0)) * 0.5 * fx.y;
+            vec4 base = tint * vertexColor;
+            fragMul = vec4(base.rgb * mix(light + rim * 0.18, vec3(1.0), fx.z) * (1.0 - f) * (1.0 - fog), base.a);
             fragAdd = (ice * f + glow) * (1.0 - fog) + fogColor.rgb * fog;
             #endif
             gl_Position = mvp * vec4(pos, 1.0);
@@ -79,11 +86,13 @@ internal sealed class LitShader : IDisposable
         """;
 
     const string Fragment = """
+        #ifdef TEXTURED
         in vec2 fragTexCoord;
+        #endif
+        #ifdef PER_PIXEL
         in vec4 fragColor;
         flat in vec4 fragTint;
         flat in vec3 fragFx;
-        #ifdef PER_PIXEL
         in vec3 fragPos;
         in vec3 fragNormal;
         #else

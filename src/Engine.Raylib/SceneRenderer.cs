@@ -59,6 +59,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetTextureFilter(blob, TextureFilter.Bilinear);
         SetTextureFilter(dot, TextureFilter.Bilinear);
         sparks.Init();
+        flushEvery = QualitySettings.IsSoftwareRenderer(SystemInfo.graphicsDeviceName) ? SoftwareFlushVertices : 0;
         ready = true;
         return true;
     }
@@ -107,8 +108,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         var opaque = queue.Opaque;
+        flushLeft = flushEvery;
         if ((parts & Parts.Opaque) != 0) for (int i = 0; i < opaque.Count; i++) DrawBatch(opaque[i]);
         Rlgl.DrawRenderBatchActive();
+        if (flushEvery > 0) GlFinish.Flush();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();
 
@@ -180,6 +183,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawMeshInstanced(meshes.Get(r.sharedMesh), material, packed, 1);
     }
 
+    // A software renderer shades vertices on this thread and only starts its drawing threads on a flush: handing
+    // the opaque pass over in parts of about this many vertices lets them draw one part while this thread shades
+    // the next (in the 150-enemy sandbox, 22 → 19 ms a frame; 4,000 and 16,000 did worse). A GPU gains nothing.
+    const int SoftwareFlushVertices = 8000;
+    int flushEvery;
+    int flushLeft;
     void DrawBatch(RenderBatch batch)
     {
         int n = batch.Count;
@@ -189,9 +198,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < n; i++) packed[i] = LitShader.Pack(items[i]);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = batch.texture is { } tex ? textures.Get(tex) : textures.White;
         material.Shader = current.For(batch.texture is not null);
-        DrawMeshInstanced(meshes.Get(batch.mesh), material, packed, n);
-        drawCalls++;
-        vertices += batch.mesh.vertexCount * n;
+        var mesh = meshes.Get(batch.mesh);
+        int each = Math.Max(1, batch.mesh.vertexCount);
+        vertices += each * n;
+        if (flushEvery <= 0)
+        {
+            DrawMeshInstanced(mesh, material, packed, n);
+            drawCalls++;
+            return;
+        }
+        fixed (Matrix4x4* all = packed)
+            for (int k = 0; k < n;)
+            {
+                int take = Math.Min(n - k, Math.Max(1, flushLeft / each));
+                DrawMeshInstanced(mesh, material, all + k, take);
+                drawCalls++;
+                k += take;
+                flushLeft -= take * each;
+                if (flushLeft <= 0)
+                {
+                    GlFinish.Flush();
+                    flushLeft = flushEvery;
+                }
+            }
     }
 
     void DrawShadows()

@@ -22,6 +22,8 @@ Application.screenWidth = GetScreenWidth();
 Application.screenHeight = GetScreenHeight();
 Console.WriteLine($"renderer: {GlRenderer.Read()}, window {GetScreenWidth()}x{GetScreenHeight()}, {frames} frames each");
 
+// The renderer reads it to choose how it feeds a software renderer, as in the game.
+SystemInfo.graphicsDeviceName = GlRenderer.Read();
 var textures = new GpuTextures();
 textures.Init();
 var scene = new SceneRenderer(textures);
