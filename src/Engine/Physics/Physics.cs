@@ -21,6 +21,13 @@ public static class Physics
     /// <summary>Re-reads every collider's pose now (poses are otherwise read once per frame).</summary>
     public static void SyncTransforms() => PhysicsScene.Current?.SyncAll();
 
+    /// <summary>
+    /// Builds the current world's grids of the layers in <paramref name="layerMask"/> whole, every cell with room for
+    /// <paramref name="perCell"/> colliders, so a crowd walking into cells it has not filled before does not grow
+    /// them in a frame. For layers that will be busy: an empty reserved layer still costs its queries a look.
+    /// </summary>
+    public static void ReserveGrid(int layerMask, int perCell) => PhysicsScene.Current?.ReserveGrid(layerMask, perCell);
+
     static bool Accepts(Collider c, int layerMask, QueryTriggerInteraction triggers) =>
         (layerMask & (1 << c.gameObject.layer)) != 0 && (!c.isTrigger || triggers == QueryTriggerInteraction.Collide);
 

@@ -71,6 +71,13 @@ internal sealed class PhysicsScene
         c.physicsScene = null;
     }
 
+    /// <summary>See <see cref="Physics.ReserveGrid"/>.</summary>
+    public void ReserveGrid(int layerMask, int perCell)
+    {
+        for (int layer = 0; layer < 32; layer++)
+            if ((layerMask & (1 << layer)) != 0) grid.Reserve(layer, perCell);
+    }
+
     /// <summary>Brings the broad phase up to date for this frame; cheap after the first call of a frame.</summary>
     public void Sync()
     {

@@ -29,6 +29,22 @@ internal sealed class SpatialHash
         return n > int.MaxValue ? long.MaxValue : (long)n;
     }
 
+    /// <summary>Makes every bucket of <paramref name="layer"/>'s grid now, each with room for <paramref name="perBucket"/>.</summary>
+    public void Reserve(int layer, int perBucket)
+    {
+        var buckets = layers[layer];
+        if (buckets is null)
+        {
+            layers[layer] = buckets = new List<Collider>?[BucketCount];
+            usedLayers |= 1 << layer;
+        }
+        for (int i = 0; i < buckets.Length; i++)
+        {
+            if (buckets[i] is { } list) list.EnsureCapacity(perBucket);
+            else buckets[i] = new List<Collider>(perBucket);
+        }
+    }
+
     /// <summary>Files the collider under its current cells and <see cref="Collider.gridLayer"/>.</summary>
     public void Insert(Collider c)
     {

@@ -180,6 +180,26 @@ public sealed class ParticleEffect : Behaviour, IActiveMember
     /// <summary>Rewinds (when <paramref name="restart"/>) and advances <paramref name="t"/> seconds, leaving the effect paused.</summary>
     public void Simulate(float t, bool withChildren = true, bool restart = true) => Apply(withChildren, Command.Simulate, t, restart);
 
+    /// <summary>
+    /// Makes the particle buffer now, as large as the settings can keep alive at once, so the first play of a pooled
+    /// copy does not build it in the frame. More particles than that (emitted by hand) still find room.
+    /// </summary>
+    public void ReserveBuffer()
+    {
+        int peak = Math.Min(maxParticles, PeakAlive());
+        if (particles.Length < peak) Array.Resize(ref particles, peak);
+    }
+
+    // The steady rate over one lifetime, plus the bursts of every cycle a particle can outlive.
+    int PeakAlive()
+    {
+        float life = Math.Max(0, startLifetime);
+        double n = Math.Ceiling(Math.Max(0, emissionRate) * life) + 1;
+        int cycles = looping && duration > 0 ? (int)Math.Ceiling(life / duration) + 1 : 1;
+        for (int i = 0; i < bursts.Length; i++) n += (double)Math.Max(0, bursts[i].count) * cycles;
+        return (int)Math.Min(n, int.MaxValue);
+    }
+
     /// <summary>Emits <paramref name="n"/> particles now, whatever the state.</summary>
     public void Emit(int n) => SpawnMany(n);
 
@@ -264,7 +284,7 @@ public sealed class ParticleEffect : Behaviour, IActiveMember
     void Spawn()
     {
         if (count >= maxParticles) return;
-        if (particles.Length < maxParticles) Array.Resize(ref particles, maxParticles);
+        if (count >= particles.Length) Array.Resize(ref particles, maxParticles);
         var dir = Vector3.UnitZ;
         var at = Vector3.Zero;
         switch (shape)

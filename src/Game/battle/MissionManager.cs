@@ -46,6 +46,8 @@ public sealed partial class MissionManager
     const int WinSurvive = 1;
     const int WinKillCount = 2;
     const string ChooseScene = "MissionChoose";
+    /// <summary>Colliders a grid cell of the crowds' layers has room for from the start (about 1.4 MB a layer).</summary>
+    const int GridCellRoom = 32;
 
     Action<Scene, LoadSceneMode>? loadedHandler;
     Action<string>? loadFailedHandler;
@@ -134,9 +136,13 @@ public sealed partial class MissionManager
         WinArg = mission.CompleteValue;
         enterTime = Time.time;
         AllMonstersNum = WaveManager.Instance.InitWave(mission.WaveGroup);
+        // The scene's own drops are among the pick-ups the waves' prewarm pools.
+        for (int i = 0; i < mission.SceneDropId.Count; i++) WavePrewarm.WantDrop(mission.SceneDropId[i], 1);
         WavePrewarm.Prewarm(WaveManager.Instance.waveDataConfigs);
         EffectPrewarm.WantSquad();
         EffectPrewarm.Prewarm();
+        // The crowds' layers: their grid cells are made now rather than as the fight first reaches them.
+        Physics.ReserveGrid(LayerUtils.EnemyLayerMask | LayerUtils.HeroLayerMask, GridCellRoom);
         ZQResPrewarm.Settle();
         tryStart();
         GameUtils.RaiseMissionEnter();

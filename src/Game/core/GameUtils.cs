@@ -22,8 +22,15 @@ public static partial class GameUtils
     /// <summary>The ending camera move is done; show the result (1 won, -1 lost).</summary>
     public static event Action<int>? MissionEndUI;
 
-    /// <summary>The mission is being left: every mission object cleans itself up.</summary>
-    public static event Action? MissionLeave;
+    static readonly ListenerList missionLeave = new();
+
+    /// <summary>The mission is being left: every mission object cleans itself up. Units and pick-ups join and leave it
+    /// all through a fight, so it is a listener list rather than a delegate.</summary>
+    public static event Action? MissionLeave
+    {
+        add => missionLeave.Add(value);
+        remove => missionLeave.Remove(value);
+    }
 
     /// <summary>The mission gold total changed to this value.</summary>
     public static event Action<int>? MissionGoldChange;
@@ -39,7 +46,7 @@ public static partial class GameUtils
     public static void RaiseMissionEnter() => MissionEnter?.Invoke();
     public static void RaiseMissionEnd(int result) => MissionEnd?.Invoke(result);
     public static void RaiseMissionEndUI(int result) => MissionEndUI?.Invoke(result);
-    public static void RaiseMissionLeave() => MissionLeave?.Invoke();
+    public static void RaiseMissionLeave() => missionLeave.Raise();
     public static void RaiseMissionGoldChange(int total) => MissionGoldChange?.Invoke(total);
     public static void RaiseOnPlayerInit() => OnPlayerInit?.Invoke();
     public static void RaiseOnHeroSkill(int roleId) => OnHeroSkill?.Invoke(roleId);
@@ -52,7 +59,7 @@ public static partial class GameUtils
         MissionEnter = null;
         MissionEnd = null;
         MissionEndUI = null;
-        MissionLeave = null;
+        missionLeave.Clear();
         MissionGoldChange = null;
         OnPlayerInit = null;
         OnHeroSkill = null;

@@ -36,6 +36,8 @@ public static class ZQResPrewarm
         entry.PoolMax = Math.Max(entry.PoolMax, count - 1);
         for (int i = 0; i < taken.Count; i++) manager.ReleaseInstance(taken[i]);
         taken.Clear();
+        entry.ReserveHandedOut(entry.ObjectPool.Count + entry.AssetInstantces.Count);
+        manager.ReserveCodes();
         return entry.ObjectPool.Count;
     }
 

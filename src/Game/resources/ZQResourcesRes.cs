@@ -8,6 +8,13 @@ public sealed class ZQResourcesRes : ZQAsset
     // Where each handed-out copy sits in AssetInstantces, so giving one back is not a search through thousands.
     readonly Dictionary<EngineObject, int> slots = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Room on the books for <paramref name="copies"/> handed out at once, so a fight's peak does not grow them.</summary>
+    internal void ReserveHandedOut(int copies)
+    {
+        slots.EnsureCapacity(copies);
+        AssetInstantces.EnsureCapacity(copies);
+    }
+
     void Track(EngineObject copy)
     {
         slots[copy] = AssetInstantces.Count;

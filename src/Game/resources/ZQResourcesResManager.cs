@@ -24,6 +24,14 @@ public sealed class ZQResourcesResManager : ZQResourceManager
 
     public ZQResourcesRes? GetEntry(string path) => assetMap.GetValueOrDefault(path);
 
+    /// <summary>Room for the codes of every copy the entries hold, were they all handed out at once.</summary>
+    internal void ReserveCodes()
+    {
+        int copies = 0;
+        for (int i = 0; i < entries.Count; i++) copies += entries[i].ObjectPool.Count + entries[i].AssetInstantces.Count;
+        objNameMap.EnsureCapacity(copies);
+    }
+
     public override void Init(string readPath, string name)
     {
         subscribed = World.Current;

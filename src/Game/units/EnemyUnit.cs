@@ -27,6 +27,8 @@ public sealed class EnemyUnit : WeaponUnit
     const float StandoffMargin = 1.5f;
     const int DeathBloodEffectId = 10001;
     const int DeathEffectId = 9001;
+    /// <summary>The effects every death leaves, for the level load to pool.</summary>
+    public static readonly int[] DeathEffectIds = { DeathBloodEffectId, DeathEffectId };
     const float DropFlyOffset = 3;
     const string DeathSound = "Sound/ACT/Monster_Die_Blood";
 

@@ -15,9 +15,10 @@ public class WeaponUnit : MoveUnit, UnitUtils.IHitAnchors
     Transform? headPoint;
     public WeaponUnit? attackTarget;
     float searchEnemyTime;
-    MaterialPropertyBlock? mpb;
-    Renderer[]? renderers;
-    MaterialPropertyBlock? summonmpb;
+    UnitTint? tint;
+
+    // Scratch: a renderer keeps its own copy of what it is given, so every unit can fill the same blocks.
+    static readonly MaterialPropertyBlock frozenBlock = new(), glitterBlock = new();
 
     const float SearchEvery = 0.2f;
 
@@ -57,7 +58,12 @@ public class WeaponUnit : MoveUnit, UnitUtils.IHitAnchors
 
     public override void Release()
     {
-        for (int i = 0; i < unitWeapons.Count; i++) unitWeapons[i].Release();
+        // Given back after the release, so the next unit of the battle takes them instead of new ones.
+        for (int i = 0; i < unitWeapons.Count; i++)
+        {
+            unitWeapons[i].Release();
+            WeaponPool.Give(unitWeapons[i]);
+        }
         unitWeapons.Clear();
         base.Release();
     }
@@ -200,27 +206,14 @@ public class WeaponUnit : MoveUnit, UnitUtils.IHitAnchors
 
     public override void OnFrozenScaleChanged(float v)
     {
-        mpb ??= new MaterialPropertyBlock();
-        mpb.SetFloat(Shader.FrozenId, 1 - v);
-        ApplyToDiffuse(mpb);
+        frozenBlock.SetFloat(Shader.FrozenId, 1 - v);
+        (tint ??= UnitTint.Of(gameObject)).Apply(frozenBlock);
     }
 
     /// <summary>Turns the glitter of a summon about to vanish on (1) or off (0).</summary>
     public void SetFFFlash(float v)
     {
-        summonmpb ??= new MaterialPropertyBlock();
-        summonmpb.SetFloat(Shader.GlitterEnableId, v);
-        ApplyToDiffuse(summonmpb);
-    }
-
-    void ApplyToDiffuse(MaterialPropertyBlock block)
-    {
-        renderers ??= gameObject.GetComponentsInChildren<Renderer>(true);
-        // A renderer without a material is drawn with the default lit shader, so it takes the tint too.
-        for (int i = 0; i < renderers.Length; i++)
-        {
-            var r = renderers[i];
-            if (r.sharedMaterials.Length == 0 || r.UsesShader(Shader.DefaultName)) r.SetPropertyBlock(block);
-        }
+        glitterBlock.SetFloat(Shader.GlitterEnableId, v);
+        (tint ??= UnitTint.Of(gameObject)).Apply(glitterBlock);
     }
 }

@@ -17,9 +17,13 @@ public class BroadPhaseTests : IDisposable
 
     static Vector3 V(float x, float y, float z) => new(x, y, z);
 
-    [Fact]
-    public void Every_query_finds_the_same_as_a_full_scan_in_a_crowded_level()
+    // Reserved: the grids of two layers are built whole once colliders are filed in them, and of one before any.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_query_finds_the_same_as_a_full_scan_in_a_crowded_level(bool reserved)
     {
+        if (reserved) P.ReserveGrid(1 << 2, 2);
         var rng = new Random(7);
         float R(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
         for (int i = 0; i < 150; i++)
@@ -28,6 +32,11 @@ public class BroadPhaseTests : IDisposable
         var movers = new List<CharacterController>();
         for (int i = 0; i < 120; i++) movers.Add(w.Mover(V(R(-60, 60), 0, R(-60, 60)), radius: R(0.2f, 0.8f), layer: rng.Next(3)));
         w.Host.Step(1 / 60f);
+        if (reserved)
+        {
+            P.SyncTransforms();
+            P.ReserveGrid(0b11, 4);
+        }
         // Move some by their transform (seen from the next frame) and some by the mover (seen at once).
         for (int i = 0; i < movers.Count; i += 3) movers[i].transform.position += V(R(-9, 9), 0, R(-9, 9));
         w.Host.Step(1 / 60f);

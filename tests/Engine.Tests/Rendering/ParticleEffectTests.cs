@@ -34,6 +34,18 @@ public class ParticleEffectTests : IDisposable
     }
 
     [Fact]
+    public void A_reserved_buffer_still_takes_every_particle_up_to_the_cap()
+    {
+        // The steady rate keeps about three alive; emitted by hand, the effect holds as many as it may.
+        var e = Effect(rate: 3, lifetime: 1);
+        e.ReserveBuffer();
+        e.Emit(1500);
+        Assert.Equal(1000, e.particleCount);
+        host.Run(3, Frame);
+        Assert.Equal(1000, e.particleCount);
+    }
+
+    [Fact]
     public void Bursts_fire_once_per_cycle_and_again_when_it_loops()
     {
         var e = Effect(duration: 1, bursts: [(0, 5), (0.5f, 3)]);

@@ -235,6 +235,24 @@ public sealed class PickupTests : MissionWorld
         Assert.Equal([Coins, Medkit, Boost], made);
     }
 
+    [Fact]
+    public void The_pick_ups_of_the_waves_and_the_scene_wait_in_their_pools_when_the_level_loads()
+    {
+        const string Gold = "Prefabs/Item/Item_Coins", Large = "Prefabs/Item/Item_Coins_Large";
+        SpawnRoot(("a", new Vector3(0, 0, 20)));
+        Tables.Item(11, 4, ("res_path", Gold)).Item(12, 4, ("res_path", Large));
+        Tables.Drop(71, 11).Drop(72, 12);
+        Tables.Role(2005, ("res_path", EnemyTemplate), ("drop_id", new[] { 71 })).Level(20051, 2005, 1);
+        Tables.Mission(3, ("wave_group", 3), ("complete_type", 1), ("complete_value", 999), ("scene_drop", new[] { 50f }), ("scene_drop_id", new[] { 72 }));
+        Tables.Wave(301, 3, ("monster_id", new[] { 2005 }), ("monster_num", new[] { 2 }), ("spawn_name", new[] { "a" }));
+        Tables.Wave(302, 3, ("monster_id", new[] { 2005 }), ("monster_num", new[] { 40 }), ("spawn_name", new[] { "a" }));
+        Enter(3);
+        var manager = (ZQResourcesResManager)ZQRes.Manager!;
+        // As many as can lie about at once for the big wave; the scene's drop comes once.
+        Assert.Equal(WavePrewarm.PickupsAtOnce, manager.GetEntry(Gold)!.ObjectPool.Count);
+        Assert.Single(manager.GetEntry(Large)!.ObjectPool);
+    }
+
     [Theory]
     // distance, nominal time, landing after about half of it
     [InlineData(10f, 0.75f)]

@@ -12,10 +12,20 @@ public class EffectPrewarmTests : IDisposable
     readonly Arena arena = new(new WeaponTables()
         .Weapon(1, ("attack_interval", 0.5f), ("attack_effect", 101), ("hit_effect", 102))
         .Weapon(2, ("attack_interval", 0.01f), ("hit_effect", 102))
+        .Bullet(5, ("life_time", 1.5f))
+        .Grenade(6)
+        .Weapon(3, ("attack_interval", 0.5f), ("bullet_id", 5), ("bullet_id_star3", 5))
+        .Weapon(4, ("weapon_type", 3), ("bullet_id", 6))
         .Effect(101, Muzzle)
         .Effect(102, Hit, lifeTime: 2));
 
-    public void Dispose() => arena.Dispose();
+    public EffectPrewarmTests() => WeaponPool.ClearForTests();
+
+    public void Dispose()
+    {
+        arena.Dispose();
+        WeaponPool.ClearForTests();
+    }
 
     static int Pooled(string path) => ((ZQResourcesResManager)ZQRes.Manager!).GetEntry(path)?.ObjectPool.Count ?? 0;
 
@@ -52,5 +62,23 @@ public class EffectPrewarmTests : IDisposable
         arena.host.World.FindAll(after);
         Assert.Equal(before.Count, after.Count);
         Assert.Equal(4, played.Distinct().Count());
+    }
+
+    [Fact]
+    public void Projectiles_come_fitted_with_their_component_and_the_weapons_wait_in_their_pool()
+    {
+        // Two shots a second, bullets living 1.5 s: three in the air a shooter, for each star that fires them.
+        EffectPrewarm.Want([3, 4], 2);
+        EffectPrewarm.Prewarm();
+        Assert.Equal(2 * 3 * 2, Pooled("Prefabs/Bullet/Bullet_Rifle"));
+        Assert.Equal(2, Pooled("Prefabs/Grenade/Grenade_Frag"));
+        Assert.Equal((2, 0, 2), (WeaponPool.SpareCount(1), WeaponPool.SpareCount(2), WeaponPool.SpareCount(3)));
+        var bullet = GameUtils.LoadBattleObject("Prefabs/Bullet/Bullet_Rifle")!;
+        var grenade = GameUtils.LoadBattleObject("Prefabs/Grenade/Grenade_Frag")!;
+        Assert.NotNull(bullet.GetComponent<Bullet>());
+        Assert.NotNull(grenade.GetComponent<Grenade>());
+        var gun = GameUtils.CreatWeapon(3, out _);
+        Assert.IsType<MachineGun>(gun);
+        Assert.Equal(1, WeaponPool.SpareCount(1));
     }
 }

@@ -9,6 +9,12 @@ public class GrenadeLauncher : WeaponBase
 
     const float NoTargetThrow = 5;
 
+    protected internal override void ResetState()
+    {
+        base.ResetState();
+        grenadeConfig = null;
+    }
+
     // The grenade id comes from bulletID, which every attack start sets for the owner's level.
     public override void Init(WeaponUnit owner, WeaponConfig? config) => base.Init(owner, config);
 

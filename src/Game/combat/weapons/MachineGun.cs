@@ -15,6 +15,12 @@ public class MachineGun : WeaponBase
 
     public override void Release() => base.Release();
 
+    protected internal override void ResetState()
+    {
+        base.ResetState();
+        bulletConfig = null;
+    }
+
     public override bool TryAttack() => base.TryAttack() && LineOfFireClear(LayerUtils.BulletStopLayerMask);
 
     public override void DoAttack()

@@ -9,6 +9,13 @@ public class MeleeWeapon : WeaponBase
     // This weapon's own search buffer: a hit may set off other searches while the strike walks it.
     readonly List<WeaponUnit> struck = new();
 
+    protected internal override void ResetState()
+    {
+        base.ResetState();
+        attackAngle = 120;
+        struck.Clear();
+    }
+
     public override void Init(WeaponUnit owner, WeaponConfig? config)
     {
         base.Init(owner, config);

@@ -26,9 +26,9 @@ public partial class WeaponBase
         t.SetParent(owner!.GetAttack());
         t.SetLocalPositionAndRotation(Vector3.Zero, MuzzleTurn);
         t.localScale = Vector3.One;
-        particleSystems ??= attackEffect.GetComponentsInChildren<ParticleEffect>(true);
+        if (particleSystems.Count == 0) attackEffect.GetComponentsInChildren(true, particleSystems);
         // The cache holds the children too, so each is restarted on its own.
-        for (int i = 0; i < particleSystems.Length; i++)
+        for (int i = 0; i < particleSystems.Count; i++)
         {
             var p = particleSystems[i];
             p.Stop(withChildren: false, ParticleStop.StopEmitting);
@@ -46,15 +46,16 @@ public partial class WeaponBase
             ResUtils.UnloadObject(attackEffect);
         }
         attackEffect = null;
-        particleSystems = null;
+        particleSystems.Clear();
         if (attackEffectResID <= 0) return;
         attackEffect = LoadEffect(attackEffectResID);
         if (attackEffect == null) return;
         attackEffect!.SetActive(true);
         // Loaded away from the unit: it must not flash where it lies until the next shot places it. The list is the
         // one the shots restart, so a spawn walks the effect once.
-        var quiet = particleSystems = attackEffect.GetComponentsInChildren<ParticleEffect>(true);
-        for (int i = 0; i < quiet.Length; i++) quiet[i].Stop(withChildren: false, ParticleStop.StopEmittingAndClear);
+        var quiet = particleSystems;
+        attackEffect.GetComponentsInChildren(true, quiet);
+        for (int i = 0; i < quiet.Count; i++) quiet[i].Stop(withChildren: false, ParticleStop.StopEmittingAndClear);
     }
 
     static GameObject? LoadEffect(int effectId)

@@ -36,15 +36,29 @@ public partial class WeaponBase : UnitUtils.IHitWeapon
     public int TypeInfo;
     /// <summary>Bullet or grenade record of the current level.</summary>
     public int bulletID = 1;
-    public ParticleEffect[]? particleSystems;
+    /// <summary>The particle effects of the held muzzle effect, children included; empty without one.</summary>
+    public readonly List<ParticleEffect> particleSystems = new();
     public bool holdAttack;
     public float holdAttackTime;
     public bool inAttack;
 
+    // Built once per attack clip, so a weapon taken again from the pool for the same clip makes no new string.
     string? runAttackAnim;
+    string? runAttackAnimOf;
 
     /// <summary>The clip a hero plays when it attacks on the move: "run" followed by the attack clip.</summary>
-    public string RunAttackAnim => runAttackAnim ??= "run" + attackAnim;
+    public string RunAttackAnim
+    {
+        get
+        {
+            if (runAttackAnim is null || !ReferenceEquals(runAttackAnimOf, attackAnim))
+            {
+                runAttackAnim = "run" + attackAnim;
+                runAttackAnimOf = attackAnim;
+            }
+            return runAttackAnim;
+        }
+    }
 
     public int MaxHit => (weaponConfig is { MaxHit: > 1 } c ? c.MaxHit : 1) + maxHitSpeciality;
 
@@ -76,13 +90,51 @@ public partial class WeaponBase : UnitUtils.IHitWeapon
         TypeInfo = config.WeaponInfo;
     }
 
+    /// <summary>
+    /// Every field back to its initialiser's value, for a weapon taken again from the pool; a field added to the class
+    /// belongs here too. The clip name cache is kept: it is checked against the clip it was made for.
+    /// </summary>
+    protected internal virtual void ResetState()
+    {
+        attackInterval = 1;
+        attackTime = 1;
+        attackRange = 5;
+        attackAnim = "";
+        attackEffectResID = 0;
+        attackEffect = null;
+        hitEffectResID = 0;
+        hitEffect = null;
+        DamageFactor = 1;
+        attackDelayTime = 0;
+        owner = null;
+        lastAttackTime = 0;
+        hitEffectConfig = null;
+        weaponConfig = null;
+        pursueNum = 0;
+        pursueAngle = 0;
+        pursueInterval = 0;
+        pursueRepeat = 0;
+        curPursueNum = 999;
+        nextPursueTime = 0;
+        pursueHit.Clear();
+        TypeInfo = 0;
+        bulletID = 1;
+        particleSystems.Clear();
+        holdAttack = false;
+        holdAttackTime = 0;
+        inAttack = false;
+        pursueCandidates.Clear();
+        ReSetWeaponSpeciality();
+        OldLevel = -1;
+    }
+
     public virtual void Release()
     {
         if (attackEffect == null) return;
         attackEffect!.transform.SetParent(null);
         ResUtils.UnloadObject(attackEffect);
         attackEffect = null;
-        particleSystems = null;
+        particleSystems.Clear();
     }
 
     public float RealAttackInterval() => owner != null ? attackInterval * owner!.UnitCoolDown() : attackInterval;
