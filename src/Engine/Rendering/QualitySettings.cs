@@ -68,7 +68,7 @@ public static class QualitySettings
             // Three quarters of the size, scaled up by a plain filtered copy (no grading pass, which a software
             // renderer pays more for than the pixels saved); the small round parts of units drawn at their
             // coarsest; big soft particles thinned.
-            QualityLevel.Low => (0.75f, AntiAliasing.Off, false, false, false, 1f, 0.025f, 1f),
+            QualityLevel.Low => (0.75f, AntiAliasing.Off, false, false, false, 1f, 0.05f, 1f),
             QualityLevel.Medium => (0.85f, AntiAliasing.Fxaa, true, true, false, 0.12f, 0.006f, 0f),
             _ => (1f, AntiAliasing.Fxaa, true, true, true, 0.06f, 0f, 0f),
         };
