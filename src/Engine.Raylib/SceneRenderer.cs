@@ -185,8 +185,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // A software renderer shades vertices on this thread and only starts its drawing threads on a flush: handing
-    // the opaque pass over in parts of about this many vertices lets them draw one part while this thread shades
-    // the next (in the 150-enemy sandbox, 22 → 19 ms a frame; 4,000 and 16,000 did worse). A GPU gains nothing.
+    // the opaque pass over whenever about this many vertices have gone since the last lets them draw while this
+    // thread shades the next batches (in the 150-enemy sandbox, 22 → 19 ms a frame; 4,000 and 16,000 did worse).
+    // Only between batches: splitting a batch measured no better and would tie draw calls to the unit count.
+    // A GPU gains nothing.
     const int SoftwareFlushVertices = 8000;
     int flushEvery;
     int flushLeft;
@@ -202,26 +204,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var mesh = meshes.Get(batch.mesh);
         int each = Math.Max(1, batch.mesh.vertexCount);
         vertices += each * n;
-        if (flushEvery <= 0)
+        DrawMeshInstanced(mesh, material, packed, n);
+        drawCalls++;
+        if (flushEvery <= 0) return;
+        flushLeft -= each * n;
+        if (flushLeft <= 0)
         {
-            DrawMeshInstanced(mesh, material, packed, n);
-            drawCalls++;
-            return;
+            GlFinish.Flush();
+            flushLeft = flushEvery;
         }
-        fixed (Matrix4x4* all = packed)
-            for (int k = 0; k < n;)
-            {
-                int take = Math.Min(n - k, Math.Max(1, flushLeft / each));
-                DrawMeshInstanced(mesh, material, all + k, take);
-                drawCalls++;
-                k += take;
-                flushLeft -= take * each;
-                if (flushLeft <= 0)
-                {
-                    GlFinish.Flush();
-                    flushLeft = flushEvery;
-                }
-            }
     }
 
     void DrawShadows()
