@@ -146,9 +146,6 @@ internal sealed class LitShader : IDisposable
 
     readonly Program plain = new(), textured = new();
 
-    /// <summary>The program without the texture fetch (drawing plain colour).</summary>
-    public RlShader Shader => plain.Shader;
-
     /// <summary>The program for meshes with or without a texture.</summary>
     public RlShader For(bool withTexture) => withTexture ? textured.Shader : plain.Shader;
 

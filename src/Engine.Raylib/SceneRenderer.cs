@@ -95,7 +95,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         BeginMode3D(view);
 
         var lit = current = QualitySettings.perPixelLighting ? pixelLit : vertexLit;
-        material.Shader = lit.Shader;
         var settings = RenderSettings.current;
         var sun = Light.sun;
         var lightDir = sun is not null ? sun.direction : Vector3.Normalize(new Vector3(0.4f, -1f, 0.5f));
@@ -158,7 +157,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         BeginMode3D(view);
         // Shown large and alone: always lit per pixel, at full detail.
         current = pixelLit;
-        material.Shader = pixelLit.Shader;
         pixelLit.SetFrame(Convert.Mirror(Vector3.Normalize(v.lightDirection)), Rgb(v.lightColor) * v.lightIntensity, Rgb(v.ambient),
             Convert.Mirror(eye), Vector4.Zero, new Vector2(1000, 2000), Time.unscaledTime);
         Rlgl.EnableBackfaceCulling();
@@ -201,13 +199,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < n; i++) packed[i] = LitShader.Pack(items[i]);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = batch.texture is { } tex ? textures.Get(tex) : textures.White;
         material.Shader = current.For(batch.texture is not null);
-        var mesh = meshes.Get(batch.mesh);
-        int each = Math.Max(1, batch.mesh.vertexCount);
-        vertices += each * n;
-        DrawMeshInstanced(mesh, material, packed, n);
+        DrawMeshInstanced(meshes.Get(batch.mesh), material, packed, n);
         drawCalls++;
+        int drawn = batch.mesh.vertexCount * n;
+        vertices += drawn;
         if (flushEvery <= 0) return;
-        flushLeft -= each * n;
+        flushLeft -= drawn;
         if (flushLeft <= 0)
         {
             GlFinish.Flush();

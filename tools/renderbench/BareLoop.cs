@@ -95,7 +95,6 @@ sealed class BareLoop(GpuTextures textures) : IDisposable
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         BeginMode3D(view);
         var lit = perPixel ? pixelLit : vertexLit;
-        material.Shader = lit.Shader;
         lit.SetFrame(Mirror(Vector3.Normalize(new Vector3(0.4f, -1, 0.5f))), Vector3.One, new Vector3(0.45f, 0.48f, 0.55f),
             view.Position, Vector4.Zero, new Vector2(1000, 2000), 0);
         Rlgl.EnableBackfaceCulling();

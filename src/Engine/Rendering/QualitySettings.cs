@@ -27,8 +27,8 @@ public static class QualitySettings
     public static float tinyMeshesBelow { get; private set; }
 
     /// <summary>
-    /// Soft particles wider than this (metres) are thinned to every second one, the rest drawn denser to keep the
-    /// cloud's look (0: never). Explosion smoke covers the screen several times over, and every layer costs a
+    /// Soft particles wider than this (metres) are thinned (see <see cref="ParticleThinning"/>), the rest drawn
+    /// denser to keep the cloud's look (0: never). Explosion smoke covers the screen several times over, and every layer costs a
     /// software renderer a full blend of those pixels.
     /// </summary>
     public static float thinParticlesAbove { get; private set; }
