@@ -72,7 +72,10 @@ internal sealed class LitShader : IDisposable
             float ndl = max(dot(n, -lightDir), 0.0);
             float wrap = max((dot(n, -lightDir) + 0.35) / 1.35, 0.0);
             vec3 light = ambient * mix(0.65, 1.0, 0.5 + 0.5 * n.y) + lightColor * (0.6 * ndl + 0.2 * wrap);
-            float rim = pow(1.0 - max(dot(n, normalize(viewPos - pos)), 0.0), 3.0);
+            // Clamped both ways: a normal facing the eye dead on can come out a hair over 1, and a power of a
+            // negative number is undefined (a software renderer gives NaN).
+            float k = 1.0 - clamp(dot(n, normalize(viewPos - pos)), 0.0, 1.0);
+            float rim = k * k * k;
             vec3 ice = vec3(0.55, 0.85, 1.0) * (0.55 + 0.6 * ndl) + vec3(0.5, 0.8, 1.0) * rim;
             float fog = fogColor.a > 0.0 ? clamp((length(viewPos - pos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogColor.a : 0.0;
             float f = 0.7 * fx.x;
@@ -122,7 +125,8 @@ internal sealed class LitShader : IDisposable
             // Wrapped diffuse keeps the shaded side readable instead of flat black.
             float wrap = max((dot(n, -lightDir) + 0.35) / 1.35, 0.0);
             vec3 light = ambient * mix(0.65, 1.0, 0.5 + 0.5 * n.y) + lightColor * (0.6 * ndl + 0.2 * wrap);
-            float rim = pow(1.0 - max(dot(n, normalize(viewPos - fragPos)), 0.0), 3.0);
+            float k = 1.0 - clamp(dot(n, normalize(viewPos - fragPos)), 0.0, 1.0);
+            float rim = k * k * k;
             vec3 ice = vec3(0.55, 0.85, 1.0) * (0.55 + 0.6 * ndl) + vec3(0.5, 0.8, 1.0) * rim;
             float fog = 0.0;
             if (fogColor.a > 0.0)

@@ -18,6 +18,8 @@ public sealed class WindowOptions
     public Func<bool>? Stop;
     /// <summary>The question Esc asks before the window closes; a second Esc or Enter quits, any other key stays.</summary>
     public Func<string>? QuitQuestion;
+    /// <summary>Told every frame's wall time in milliseconds, the wait for the frame rate included.</summary>
+    public Action<double>? FrameTime;
     /// <summary>Save the last frame drawn to this PNG path.</summary>
     public string? ScreenshotPath;
     /// <summary>Step the host with this delta instead of measured time (repeatable screenshots).</summary>

@@ -72,17 +72,16 @@ public static class WindowRunner
         var control = new WindowControl();
         control.Init();
 
+        // The cap is ours (see FramePacer): the window library's would sleep.
+        SetTargetFPS(0);
+        var pacer = new FramePacer(spin: QualitySettings.IsSoftwareRenderer(SystemInfo.graphicsDeviceName));
+
         int frames = 0;
-        int fps = int.MinValue;
+        long frameStart = Stopwatch.GetTimestamp();
         try
         {
             while (!WindowShouldClose() && !host.QuitRequested)
             {
-                if (Application.targetFrameRate != fps)
-                {
-                    fps = Application.targetFrameRate;
-                    SetTargetFPS(Math.Max(0, fps));
-                }
                 box.Update();
                 Application.isFocused = IsWindowFocused();
                 keyMap.Sample(host.Input);
@@ -104,6 +103,11 @@ public static class WindowRunner
                 if (options.Stop is { } stop && stop()) break;
                 if (options.MaxFrames > 0 && frames >= options.MaxFrames) break;
                 if (options.MaxSeconds > 0 && Time.unscaledTimeAsDouble >= options.MaxSeconds - 1e-9) break;
+                // The events the frame's presenting polled are old by the end of a wait.
+                if (pacer.Wait(Application.targetFrameRate)) keyMap.PollAndSample(host.Input);
+                long frameEnd = Stopwatch.GetTimestamp();
+                options.FrameTime?.Invoke((frameEnd - frameStart) * 1000.0 / Stopwatch.Frequency);
+                frameStart = frameEnd;
             }
             // The state the run ended on, drawn once more into the file.
             if (options.ScreenshotPath is { Length: > 0 } shot) DrawFrame(scene, post, ui, overlay, box, null, null, shot);

@@ -131,7 +131,7 @@ public sealed class CommandLine
             "picture quality: low, medium or high (default: from the device)", (o, v) => QualityName(o, v));
         public readonly Option<int?> Enemies = Value<int?>("--enemies", "N",
             "the fight sandbox keeps N enemies in the arena (for measuring)", (o, v) => PositiveInt(o, v));
-        public readonly Option<bool> FrameStats = Flag("--frame-stats", "headless: print frame-time percentiles and garbage collections");
+        public readonly Option<bool> FrameStats = Flag("--frame-stats", "print frame-time percentiles and garbage collections (in the window, frames a second too)");
         public readonly Option<bool> Debug = Flag("--debug", "show the developer panel (the stage map's DEV button, the pause panel's switches)");
 
         public Options()

@@ -23,9 +23,12 @@ public static class WindowRunnerBridge
             Stop = stop,
             QuitQuestion = () => ZQUIUtils.GetRealText(QuitQuestionKey),
         };
+        var stats = options.FrameStats ? new FrameStats(options.Frames ?? 0) : null;
+        if (stats is not null) window.FrameTime = stats.Add;
         Place(window, options, settings);
         settings.OpenWindow(fullscreenThisRun: options.Fullscreen);
         int frames = WindowRunner.Run(host, window);
+        if (stats is not null && frames > 0) Console.WriteLine(stats.Line(windowed: true));
         return frames > 0;
     }
 

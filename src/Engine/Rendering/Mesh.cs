@@ -107,6 +107,26 @@ public sealed class Mesh : EngineObject
         return slot;
     }
 
+    static readonly Mesh?[] halfSpheres = new Mesh?[3];
+
+    /// <summary>
+    /// For the sphere primitive at a detail (0 full, 1 coarse, 2 tiny): its half, to be turned towards the eye
+    /// (the far half is never seen); null for any other mesh.
+    /// </summary>
+    public Mesh? HalfFacing(int detail)
+    {
+        if (primitive != PrimitiveType.Sphere) return null;
+        ref var slot = ref halfSpheres[Math.Clamp(detail, 0, 2)];
+        if (slot is null)
+        {
+            var m = MeshBuilder.BuildHalfSphere(detail);
+            m.name = detail switch { 1 => "Sphere (half, coarse)", 2 => "Sphere (half, tiny)", _ => "Sphere (half)" };
+            m.primitive = PrimitiveType.Sphere;
+            slot = m;
+        }
+        return slot;
+    }
+
     public static Mesh GetPrimitive(PrimitiveType kind)
     {
         ref var slot = ref primitives[(int)kind];

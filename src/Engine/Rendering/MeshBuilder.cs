@@ -133,6 +133,45 @@ public sealed class MeshBuilder
         return b.ToMesh(kind.ToString());
     }
 
+    /// <summary>
+    /// The half of a sphere (the upper one) drawn for a plain sphere turned to face the eye, which shows the same
+    /// picture at half the triangles; welded, as it is never textured.
+    /// </summary>
+    internal static Mesh BuildHalfSphere(int detail)
+    {
+        var b = new MeshBuilder();
+        int seg = detail switch { 1 => 10, 2 => 8, _ => Segments }, rings = detail switch { 1 => 6, 2 => 4, _ => 16 };
+        b.Dome(0.5f, seg, rings);
+        b.WeldIgnoringUv();
+        return b.ToMesh("Sphere (half)");
+    }
+
+    /// <summary>The upper half of a sphere of radius <paramref name="r"/>, its rings spaced as the whole sphere's.</summary>
+    public void Dome(float r, int segments, int rings)
+    {
+        int rows = rings / 2 + 1;
+        int first = VertexCount;
+        for (int row = 0; row < rows; row++)
+        {
+            float phi = MathF.PI * row / rings;
+            float y = MathF.Cos(phi), s = MathF.Sin(phi);
+            for (int i = 0; i <= segments; i++)
+            {
+                float theta = 2 * MathF.PI * i / segments;
+                var n = new Vector3(s * MathF.Sin(theta), y, s * MathF.Cos(theta));
+                Vertex(n * r, n, new((float)i / segments, (float)row / rings));
+            }
+        }
+        int stride = segments + 1;
+        for (int row = 0; row < rows - 1; row++)
+            for (int i = 0; i < segments; i++)
+            {
+                int a = first + row * stride + i, c = a + stride;
+                if (row > 0) Triangle(a + 1, a, c);
+                Triangle(a + 1, c, c + 1);
+            }
+    }
+
     /// <summary>A sphere (straight = 0) or a capsule: two half spheres of <paramref name="r"/> joined by a straight part.</summary>
     public void Capsule(float r, float straight, int segments = Segments, int rings = 16)
     {

@@ -193,6 +193,12 @@ public class RenderQueueTests : IDisposable
         var far = Cube(new Vector3(0, 0, 45), size: 0.2f);
         far.primitive = PrimitiveType.Sphere;
         var box = Cube(new Vector3(0, 2, 45), size: 0.2f);
+        // A texture turns with the sphere: a textured one is drawn whole.
+        var painted = Cube(new Vector3(0, -2, 30), size: 0.8f);
+        painted.primitive = PrimitiveType.Sphere;
+        painted.sharedMaterial = new Material("Lit") { mainTexture = new Texture2D(2, 2) };
+        var pill = Cube(new Vector3(1, 0, 45), size: 0.2f);
+        pill.primitive = PrimitiveType.Capsule;
 
         queue.Build(cam, coarseBelow: 0.05f, tinyBelow: 0.01f);
 
@@ -202,12 +208,65 @@ public class RenderQueueTests : IDisposable
             throw new Xunit.Sdk.XunitException("not drawn");
         }
         var sphere = Mesh.GetPrimitive(PrimitiveType.Sphere);
-        Assert.Same(sphere, MeshOf(near));
-        Assert.Same(sphere.lowDetail, MeshOf(mid));
-        Assert.Same(sphere.tinyDetail, MeshOf(far));
+        Assert.Same(sphere.HalfFacing(0), MeshOf(near));
+        Assert.Same(sphere.HalfFacing(1), MeshOf(mid));
+        Assert.Same(sphere.HalfFacing(2), MeshOf(far));
+        Assert.Same(sphere.lowDetail, MeshOf(painted));
+        Assert.Same(Mesh.GetPrimitive(PrimitiveType.Capsule).tinyDetail, MeshOf(pill));
         Assert.Same(Mesh.GetPrimitive(PrimitiveType.Cube), MeshOf(box));
         Assert.True(sphere.tinyDetail!.vertexCount < sphere.lowDetail!.vertexCount);
         Assert.True(sphere.lowDetail.vertexCount < sphere.vertexCount);
+        Mesh[] whole = [sphere, sphere.lowDetail, sphere.tinyDetail];
+        for (int detail = 0; detail < 3; detail++)
+            Assert.Equal(whole[detail].triangles.Length / 2, sphere.HalfFacing(detail)!.triangles.Length);
+    }
+
+    public static TheoryData<string, Matrix4x4, Vector3> Poses => new()
+    {
+        { "upright, eye above", Matrix4x4.CreateTranslation(0, 0, 10), new Vector3(0, 20, 0) },
+        { "eye straight below", Matrix4x4.CreateTranslation(1, 2, 3), new Vector3(1, -9, 3) },
+        { "turned", Matrix4x4.CreateFromYawPitchRoll(0.7f, -1.1f, 2.3f) * Matrix4x4.CreateTranslation(3, 1, 8), new Vector3(-2, 14, -6) },
+        { "squashed and turned", Matrix4x4.CreateScale(2.5f, 0.4f, 1) * Matrix4x4.CreateRotationZ(0.9f) * Matrix4x4.CreateTranslation(0, 1, 5), new Vector3(4, 9, -3) },
+        { "eye close by", Matrix4x4.CreateScale(3) * Matrix4x4.CreateTranslation(0, 0, 2), new Vector3(0.5f, 2.2f, 0.3f) },
+    };
+
+    [Theory, MemberData(nameof(Poses))]
+    public void A_turned_half_sphere_covers_every_point_the_eye_sees(string _, Matrix4x4 world, Vector3 eye)
+    {
+        var turned = world;
+        Assert.True(RenderQueue.TurnHalfSphere(ref turned, eye));
+        Assert.True(Matrix4x4.Invert(turned, out var toTurned));
+        Matrix4x4.Invert(world, out var inverse);
+        var normals = Matrix4x4.Transpose(inverse);
+        int seen = 0;
+        for (int i = 0; i < 40; i++)
+            for (int j = 0; j <= 20; j++)
+            {
+                float theta = MathF.Tau * i / 40, phi = MathF.PI * j / 20;
+                var local = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta)) * 0.5f;
+                var p = Vector3.Transform(local, world);
+                var n = Vector3.TransformNormal(local, normals);
+                if (Vector3.Dot(eye - p, n) <= 1e-4f) continue;
+                seen++;
+                // The same surface point in the turned pose: still on the sphere, and on its drawn (upper) half.
+                var back = Vector3.Transform(p, toTurned);
+                Assert.Equal(0.5f, back.Length(), 3);
+                Assert.True(back.Y >= -1e-3f, $"a seen point {p} falls on the left-out half");
+            }
+        Assert.True(seen > 20);
+    }
+
+    // A mirrored pose makes the window draw the far side from inside, which is more than a half.
+    [Theory]
+    [InlineData("eye inside", 4f, 16f)]
+    [InlineData("mirrored", -1f, 4f)]
+    [InlineData("flattened to nothing", 0f, 4f)]
+    public void A_sphere_stays_whole_when_half_would_not_do(string _, float scaleX, float scaleY)
+    {
+        var world = Matrix4x4.CreateScale(scaleX, scaleY, 1.5f) * Matrix4x4.CreateTranslation(0, 0, 10);
+        var turned = world;
+        Assert.False(RenderQueue.TurnHalfSphere(ref turned, new Vector3(0.5f, 6, 10)));
+        Assert.Equal(world, turned);
     }
 
     [Fact]
