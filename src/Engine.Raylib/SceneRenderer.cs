@@ -272,7 +272,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int k = 0; k < ps.Length; k++)
         {
             e.Evaluate(ps[k], out var colour, out float size);
-            if (!ParticleThinning.Keep(ps[k].serial, size, thin, additive, ref colour)) continue;
+            // Thinned by the size it grows to, not the size now: a growing particle would otherwise be left out
+            // part way through its life as it crossed a threshold, and another appear in its place.
+            if (!ParticleThinning.Keep(ps[k].serial, e.LargestSize(ps[k]), thin, additive, ref colour)) continue;
             var p = local ? Vector3.Transform(ps[k].position, world) : ps[k].position;
             sparks.Add(Convert.Mirror(p), size, Convert.Colour(colour), tex, dot);
         }

@@ -367,6 +367,9 @@ public sealed class ParticleEffect : Behaviour, IActiveMember
             WorldBox.Transform(transform.localToWorldMatrix, center, extents, out center, out extents);
     }
 
+    /// <summary>The widest <see cref="Evaluate"/> makes the particle over its whole life (sizes change linearly).</summary>
+    public float LargestSize(in Particle p) => p.size * MathF.Max(1, endSize);
+
     public void Evaluate(in Particle p, out Color colour, out float size)
     {
         float k = p.lifetime > 0 ? MathX.Clamp01(p.age / p.lifetime) : 1;

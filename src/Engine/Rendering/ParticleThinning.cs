@@ -9,7 +9,10 @@ namespace Engine;
 /// </summary>
 public static class ParticleThinning
 {
-    /// <summary>False when the particle is left out; otherwise its colour may be made denser.</summary>
+    /// <summary>
+    /// False when the particle is left out; otherwise its colour may be made denser. <paramref name="size"/> is the
+    /// largest the particle grows to, so the choice holds for its whole life.
+    /// </summary>
     public static bool Keep(uint serial, float size, float threshold, bool additive, ref Color colour)
     {
         if (threshold <= 0 || size <= threshold) return true;

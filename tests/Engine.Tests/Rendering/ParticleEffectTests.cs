@@ -234,4 +234,33 @@ public class ParticleEffectTests : IDisposable
         host.Run(30, Frame);
         Assert.Equal(expected, Rand.Value);
     }
+
+    // Smoke that grows through the thinning thresholds, and a flash that shrinks: a particle is drawn or left out
+    // for its whole life, and the size it is judged by is never below the size it is drawn at.
+    [Theory]
+    [InlineData(0.8f, 3f)]
+    [InlineData(2.5f, 0.2f)]
+    public void A_particle_is_thinned_the_same_way_for_its_whole_life(float startSize, float endSize)
+    {
+        var e = Effect(lifetime: 1, looping: false, bursts: (0, 30));
+        e.startSize = startSize;
+        e.endSize = endSize;
+        e.randomness = 0.4f;
+        host.Run(1, Frame);
+        var first = new Dictionary<uint, bool>();
+        for (int frame = 0; frame < 58; frame++)
+        {
+            foreach (var p in e.Particles)
+            {
+                e.Evaluate(p, out var colour, out float size);
+                Assert.True(e.LargestSize(p) >= size - 1e-5f);
+                bool kept = ParticleThinning.Keep(p.serial, e.LargestSize(p), 1f, false, ref colour);
+                if (first.TryGetValue(p.serial, out bool was)) Assert.Equal(was, kept);
+                else first[p.serial] = kept;
+            }
+            host.Run(1, Frame);
+        }
+        Assert.Equal(30, first.Count);
+        Assert.Contains(false, first.Values);
+    }
 }
