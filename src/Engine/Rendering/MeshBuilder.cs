@@ -119,7 +119,7 @@ public sealed class MeshBuilder
     internal static Mesh Build(PrimitiveType kind, int detail = 0, bool weld = true)
     {
         var b = new MeshBuilder();
-        int seg = detail switch { 1 => 10, 2 => 8, _ => Segments }, rings = detail switch { 1 => 6, 2 => 4, _ => 16 };
+        var (seg, rings) = Tessellation(detail);
         switch (kind)
         {
             case PrimitiveType.Cube: b.Box(Vector3.Zero, Vector3.One); break;
@@ -133,6 +133,9 @@ public sealed class MeshBuilder
         return b.ToMesh(kind.ToString());
     }
 
+    /// <summary>Segments round and rings from pole to pole of a curved primitive at a detail.</summary>
+    static (int segments, int rings) Tessellation(int detail) => detail switch { 1 => (10, 6), 2 => (8, 4), _ => (Segments, 16) };
+
     /// <summary>
     /// The half of a sphere (the upper one) drawn for a plain sphere turned to face the eye, which shows the same
     /// picture at half the triangles; welded, as it is never textured.
@@ -140,7 +143,7 @@ public sealed class MeshBuilder
     internal static Mesh BuildHalfSphere(int detail)
     {
         var b = new MeshBuilder();
-        int seg = detail switch { 1 => 10, 2 => 8, _ => Segments }, rings = detail switch { 1 => 6, 2 => 4, _ => 16 };
+        var (seg, rings) = Tessellation(detail);
         b.Dome(0.5f, seg, rings);
         b.WeldIgnoringUv();
         return b.ToMesh("Sphere (half)");

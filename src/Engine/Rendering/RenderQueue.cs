@@ -126,9 +126,7 @@ public sealed class RenderQueue
             batch.listed = true;
             (see ? transparent : opaque).Add(batch);
         }
-        ref var item = ref batch.Add();
-        item = InstanceOf(r);
-        item.world = world;
+        batch.Add() = InstanceOf(r, world);
     }
 
     /// <summary>
@@ -159,12 +157,14 @@ public sealed class RenderQueue
     }
 
     /// <summary>A renderer's pose and shader values as one drawn copy.</summary>
-    public static RenderInstance InstanceOf(MeshRenderer r)
+    public static RenderInstance InstanceOf(MeshRenderer r) => InstanceOf(r, r.transform.localToWorldMatrix);
+
+    static RenderInstance InstanceOf(MeshRenderer r, in Matrix4x4 world)
     {
         var mat = r.sharedMaterial;
         return new RenderInstance
         {
-            world = r.transform.localToWorldMatrix,
+            world = world,
             tint = (mat?.color ?? Color.white) * r.color,
             frozen = r.GetFloat(Shader.FrozenId),
             glitter = r.GetFloat(Shader.GlitterEnableId),
