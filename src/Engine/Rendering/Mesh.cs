@@ -107,21 +107,23 @@ public sealed class Mesh : EngineObject
         return slot;
     }
 
-    static readonly Mesh?[] halfSpheres = new Mesh?[3];
+    static readonly Mesh?[,] nearSides = new Mesh?[6, 3];
 
     /// <summary>
-    /// For the sphere primitive at a detail (0 full, 1 coarse, 2 tiny): its half, to be turned towards the eye
-    /// (the far half is never seen); null for any other mesh.
+    /// For the sphere, cube, cylinder and capsule primitives at a detail (0 full, 1 coarse, 2 tiny): the part of
+    /// it an eye sees once <see cref="NearSide"/> has turned it; null for any other mesh.
     /// </summary>
-    public Mesh? HalfFacing(int detail)
+    public Mesh? NearSide(int detail)
     {
-        if (primitive != PrimitiveType.Sphere) return null;
-        ref var slot = ref halfSpheres[Math.Clamp(detail, 0, 2)];
+        if (primitive is not { } kind || kind is PrimitiveType.Cone or PrimitiveType.Plane) return null;
+        // A cube has one detail.
+        detail = kind == PrimitiveType.Cube ? 0 : Math.Clamp(detail, 0, 2);
+        ref var slot = ref nearSides[(int)kind, detail];
         if (slot is null)
         {
-            var m = MeshBuilder.BuildHalfSphere(detail);
-            m.name = detail switch { 1 => "Sphere (half, coarse)", 2 => "Sphere (half, tiny)", _ => "Sphere (half)" };
-            m.primitive = PrimitiveType.Sphere;
+            var m = MeshBuilder.BuildNearSide(kind, detail);
+            m.name = kind + detail switch { 1 => " (near side, coarse)", 2 => " (near side, tiny)", _ => " (near side)" };
+            m.primitive = kind;
             slot = m;
         }
         return slot;

@@ -62,43 +62,64 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
-    /// Joins vertices that differ only in their texture coordinates (a round shape's seam and poles) and drops the
-    /// triangles that fold to nothing. A coarse copy drawn a few pixels wide loses nothing visible, and a software
-    /// renderer pays for every vertex.
+    /// Joins vertices that differ only in their texture coordinates (a round shape's seam and poles), drops the
+    /// triangles that fold to nothing and the vertices no triangle uses. A coarse copy drawn a few pixels wide
+    /// loses nothing visible, and a software renderer pays for every vertex.
     /// </summary>
     public void WeldIgnoringUv()
     {
         var first = new Dictionary<(Vector3, Vector3, Color), int>();
-        var map = new int[pos.Count];
-        var keep = new List<int>();
+        var joined = new int[pos.Count];
+        // Matched to a hair, not bit for bit: the seam's sine of a full turn and the lower pole's of a half turn
+        // come out a few ten-millionths off zero.
+        static Vector3 Snap(Vector3 v) => new(MathF.Round(v.X * 65536) / 65536, MathF.Round(v.Y * 65536) / 65536, MathF.Round(v.Z * 65536) / 65536);
         for (int i = 0; i < pos.Count; i++)
         {
-            var key = (pos[i], nrm[i], col[i]);
-            if (!first.TryGetValue(key, out int at))
-            {
-                at = keep.Count;
-                first[key] = at;
-                keep.Add(i);
-            }
-            map[i] = at;
+            var key = (Snap(pos[i]), Snap(nrm[i]), col[i]);
+            if (!first.TryGetValue(key, out int at)) first[key] = at = i;
+            joined[i] = at;
         }
-        var p = new List<Vector3>(keep.Count);
-        var n = new List<Vector3>(keep.Count);
-        var t = new List<Vector2>(keep.Count);
-        var c = new List<Color>(keep.Count);
-        foreach (int i in keep) { p.Add(pos[i]); n.Add(nrm[i]); t.Add(tex[i]); c.Add(col[i]); }
         var tris = new List<int>(idx.Count);
         for (int k = 0; k + 2 < idx.Count; k += 3)
         {
-            int a = map[idx[k]], b = map[idx[k + 1]], d = map[idx[k + 2]];
+            int a = joined[idx[k]], b = joined[idx[k + 1]], d = joined[idx[k + 2]];
             if (a == b || b == d || a == d) continue;
             tris.Add(a); tris.Add(b); tris.Add(d);
         }
+        // Renumber the used vertices in their old order.
+        var map = new int[pos.Count];
+        Array.Fill(map, -1);
+        foreach (int i in tris) map[i] = 0;
+        var p = new List<Vector3>();
+        var n = new List<Vector3>();
+        var t = new List<Vector2>();
+        var c = new List<Color>();
+        for (int i = 0; i < pos.Count; i++)
+        {
+            if (map[i] < 0) continue;
+            map[i] = p.Count;
+            p.Add(pos[i]); n.Add(nrm[i]); t.Add(tex[i]); c.Add(col[i]);
+        }
+        for (int k = 0; k < tris.Count; k++) tris[k] = map[tris[k]];
         pos.Clear(); pos.AddRange(p);
         nrm.Clear(); nrm.AddRange(n);
         tex.Clear(); tex.AddRange(t);
         col.Clear(); col.AddRange(c);
         idx.Clear(); idx.AddRange(tris);
+    }
+
+    /// <summary>Leaves out the triangles <paramref name="keep"/> turns down, given each one's centre and facing.</summary>
+    public void KeepTriangles(Func<Vector3, Vector3, bool> keep)
+    {
+        int to = 0;
+        for (int k = 0; k + 2 < idx.Count; k += 3)
+        {
+            Vector3 a = pos[idx[k]], b = pos[idx[k + 1]], c = pos[idx[k + 2]];
+            var facing = Vector3.Cross(b - a, c - a);
+            if (!keep((a + b + c) / 3, facing.LengthSquared() > 0 ? Vector3.Normalize(facing) : Vector3.Zero)) continue;
+            idx[to++] = idx[k]; idx[to++] = idx[k + 1]; idx[to++] = idx[k + 2];
+        }
+        idx.RemoveRange(to, idx.Count - to);
     }
 
     public Mesh ToMesh(string name = "Mesh")
@@ -136,43 +157,50 @@ public sealed class MeshBuilder
     /// <summary>Segments round and rings from pole to pole of a curved primitive at a detail.</summary>
     static (int segments, int rings) Tessellation(int detail) => detail switch { 1 => (10, 6), 2 => (8, 4), _ => (Segments, 16) };
 
+    /// <summary>Segments round a curved primitive at a detail.</summary>
+    internal static int SegmentsAt(int detail) => Tessellation(detail).segments;
+
     /// <summary>
-    /// The half of a sphere (the upper one) drawn for a plain sphere turned to face the eye, which shows the same
-    /// picture at half the triangles; welded, as it is never textured.
+    /// The part of a primitive that <see cref="NearSide"/> turns to face the eye: a sphere's upper half; a cube's
+    /// +X, +Y and +Z faces; a cylinder's top and the side facets towards +Z that an eye within half a facet of +Z
+    /// can see; a capsule's upper cap and those facets of the rest. Welded, as it is never textured.
     /// </summary>
-    internal static Mesh BuildHalfSphere(int detail)
+    internal static Mesh BuildNearSide(PrimitiveType kind, int detail)
     {
         var b = new MeshBuilder();
         var (seg, rings) = Tessellation(detail);
-        b.Dome(0.5f, seg, rings);
+        switch (kind)
+        {
+            case PrimitiveType.Sphere:
+                b.Capsule(0.5f, 0f, seg, rings);
+                b.KeepTriangles((centre, _) => centre.Y > 0);
+                break;
+            case PrimitiveType.Cube:
+                b.Box(Vector3.Zero, Vector3.One);
+                b.KeepTriangles((_, n) => n.X + n.Y + n.Z > 0.5f);
+                break;
+            case PrimitiveType.Cylinder:
+                b.Cylinder(0.5f, 2f, seg);
+                b.KeepTriangles((centre, n) => n.Y > 0.5f || (MathF.Abs(n.Y) < 0.5f && TowardsFront(centre, seg)));
+                break;
+            case PrimitiveType.Capsule:
+                b.Capsule(0.5f, 1f, seg, rings);
+                b.KeepTriangles((centre, _) => centre.Y > 0.5f || TowardsFront(centre, seg));
+                break;
+            default: throw new ArgumentException($"{kind} has no near side", nameof(kind));
+        }
         b.WeldIgnoringUv();
-        return b.ToMesh("Sphere (half)");
+        return b.ToMesh(kind + " (near side)");
     }
 
-    /// <summary>The upper half of a sphere of radius <paramref name="r"/>, its rings spaced as the whole sphere's.</summary>
-    public void Dome(float r, int segments, int rings)
+    // Whether the facet round the Y axis that holds this point can face an eye within half a facet of +Z: a facet
+    // faces away once its middle is a right angle from the eye, so those within a right angle and half a facet.
+    static bool TowardsFront(Vector3 centre, int segments)
     {
-        int rows = rings / 2 + 1;
-        int first = VertexCount;
-        for (int row = 0; row < rows; row++)
-        {
-            float phi = MathF.PI * row / rings;
-            float y = MathF.Cos(phi), s = MathF.Sin(phi);
-            for (int i = 0; i <= segments; i++)
-            {
-                float theta = 2 * MathF.PI * i / segments;
-                var n = new Vector3(s * MathF.Sin(theta), y, s * MathF.Cos(theta));
-                Vertex(n * r, n, new((float)i / segments, (float)row / rings));
-            }
-        }
-        int stride = segments + 1;
-        for (int row = 0; row < rows - 1; row++)
-            for (int i = 0; i < segments; i++)
-            {
-                int a = first + row * stride + i, c = a + stride;
-                if (row > 0) Triangle(a + 1, a, c);
-                Triangle(a + 1, c, c + 1);
-            }
+        float step = MathF.Tau / segments;
+        float middle = (MathF.Floor(MathF.Atan2(centre.X, centre.Z) / step) + 0.5f) * step;
+        if (middle > MathF.PI) middle -= MathF.Tau;
+        return MathF.Abs(middle) < MathF.PI / 2 + step / 2 - 1e-4f;
     }
 
     /// <summary>A sphere (straight = 0) or a capsule: two half spheres of <paramref name="r"/> joined by a straight part.</summary>

@@ -114,11 +114,12 @@ public sealed class RenderQueue
         var mat = r.sharedMaterial;
         var mesh = r.sharedMesh;
         var world = r.transform.localToWorldMatrix;
-        // A plain sphere shows the eye one half whichever way it is turned: that half alone, turned to face it.
-        bool half = mat?.mainTexture is null && mesh.primitive == PrimitiveType.Sphere && TurnHalfSphere(ref world, eye);
-        if (half) mesh = mesh.HalfFacing(detail)!;
-        else if (detail > 0 && (detail == 2 ? mesh.tinyDetail : mesh.lowDetail) is { } coarse) mesh = coarse;
         bool see = mat is { transparent: true };
+        // A plain primitive shows the eye only part of itself: that part alone, turned to face it. Not through a
+        // texture, which would turn with it, nor see-through, which shows the far side too.
+        if (!see && mat?.mainTexture is null && mesh.primitive is { } kind && NearSide.Turn(kind, detail, ref world, eye))
+            mesh = mesh.NearSide(detail)!;
+        else if (detail > 0 && (detail == 2 ? mesh.tinyDetail : mesh.lowDetail) is { } coarse) mesh = coarse;
         var key = new Key(mesh, mat?.mainTexture, see);
         if (!byKey.TryGetValue(key, out var batch)) byKey[key] = batch = new RenderBatch(mesh, key.texture, see);
         if (!batch.listed)
@@ -127,33 +128,6 @@ public sealed class RenderQueue
             (see ? transparent : opaque).Add(batch);
         }
         batch.Add() = InstanceOf(r, world);
-    }
-
-    /// <summary>
-    /// Turns the sphere primitive's pose so its upper half faces <paramref name="eye"/>: a half on the eye's side
-    /// in the sphere's own space covers all the eye sees, squashed or turned alike (the pose maps lines to lines,
-    /// so what is hidden stays hidden). False, leaving the pose alone, when the eye is inside the sphere or the
-    /// pose is mirrored: that winds the triangles the other way, so the window culls the near side and draws
-    /// the far one from inside, which is more than a half.
-    /// </summary>
-    internal static bool TurnHalfSphere(ref Matrix4x4 world, Vector3 eye)
-    {
-        if (world.GetDeterminant() <= 0 || !Matrix4x4.Invert(world, out var toLocal)) return false;
-        var d = Vector3.Transform(eye, toLocal);
-        float len = d.Length();
-        // The primitive's radius is 0.5; an eye at or inside it sees the inside.
-        if (len <= 0.5f) return false;
-        d /= len;
-        Quaternion q;
-        if (d.Y < -0.9999f) q = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        else
-        {
-            // The shortest turn from up to d.
-            var axis = Vector3.Cross(Vector3.UnitY, d);
-            q = Quaternion.Normalize(new Quaternion(axis, 1 + d.Y));
-        }
-        world = Matrix4x4.CreateFromQuaternion(q) * world;
-        return true;
     }
 
     /// <summary>A renderer's pose and shader values as one drawn copy.</summary>

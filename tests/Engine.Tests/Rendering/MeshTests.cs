@@ -44,19 +44,18 @@ public class MeshTests
     }
 
     [Theory]
-    [InlineData(PrimitiveType.Sphere, true)]
-    [InlineData(PrimitiveType.Capsule, true)]
-    [InlineData(PrimitiveType.Cylinder, false)]   // flat-sided: nothing to join
-    [InlineData(PrimitiveType.Cone, true)]
-    public void The_coarsest_copy_joins_its_seams_without_losing_surface(PrimitiveType kind, bool joins)
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Capsule)]
+    [InlineData(PrimitiveType.Cylinder)]
+    [InlineData(PrimitiveType.Cone)]
+    public void The_coarsest_copy_joins_its_seams_without_losing_surface(PrimitiveType kind)
     {
         // The welded copy must cover what an unwelded build of the same detail covers, facing the same way,
         // with no triangle folded to a point and no vertex twice.
         var tiny = Mesh.GetPrimitive(kind).tinyDetail!;
         var plain = MeshBuilder.Build(kind, detail: 2, weld: false);
         Assert.Null(tiny.Validate());
-        Assert.True(joins ? tiny.vertexCount < plain.vertexCount : tiny.vertexCount == plain.vertexCount,
-            $"{kind}: {tiny.vertexCount} vs {plain.vertexCount}");
+        Assert.True(tiny.vertexCount < plain.vertexCount, $"{kind}: {tiny.vertexCount} vs {plain.vertexCount}");
         Assert.Equal(Area(plain), Area(tiny), 4);
         var v = tiny.vertices;
         var t = tiny.triangles;
@@ -66,8 +65,11 @@ public class MeshTests
             var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
             Assert.True(Vector3.Dot(face, tiny.normals[t[i]] + tiny.normals[t[i + 1]] + tiny.normals[t[i + 2]]) > 0);
         }
-        var seen = new HashSet<(Vector3, Vector3)>();
-        for (int i = 0; i < v.Length; i++) Assert.True(seen.Add((v[i], tiny.normals[i])), $"{kind} vertex {i} repeats");
+        // Not even a hair apart (a seam's sine of a full turn is a few ten-millionths off zero).
+        for (int i = 0; i < v.Length; i++)
+            for (int j = 0; j < i; j++)
+                Assert.False(Vector3.DistanceSquared(v[i], v[j]) < 1e-10f && Vector3.DistanceSquared(tiny.normals[i], tiny.normals[j]) < 1e-10f,
+                    $"{kind} vertex {i} repeats {j}");
     }
 
     static float Area(Mesh m)

@@ -130,7 +130,7 @@ public class RenderQueueTests : IDisposable
         queue.Build(cam);
 
         Assert.Equal(2, queue.Opaque.Count);   // cubes, and the sphere
-        var cubes = queue.Opaque[0].mesh == a.sharedMesh ? queue.Opaque[0] : queue.Opaque[1];
+        var cubes = queue.Opaque[0].mesh.primitive == PrimitiveType.Cube ? queue.Opaque[0] : queue.Opaque[1];
         Assert.Equal(3, cubes.Count);
         RenderInstance Of(MeshRenderer r) { foreach (var i in cubes.Instances) if (i.renderer == r) return i; throw new Xunit.Sdk.XunitException("not drawn"); }
         Assert.Equal(new Color(0.5f, 0, 0), Of(a).tint);
@@ -184,7 +184,7 @@ public class RenderQueueTests : IDisposable
     }
 
     [Fact]
-    public void Small_or_distant_curved_parts_get_coarser_meshes_and_boxes_never_change()
+    public void Small_or_distant_curved_parts_get_coarser_meshes_and_plain_parts_their_near_side()
     {
         var near = Cube(new Vector3(0, 0, 6), size: 2);
         near.primitive = PrimitiveType.Sphere;
@@ -193,38 +193,49 @@ public class RenderQueueTests : IDisposable
         var far = Cube(new Vector3(0, 0, 45), size: 0.2f);
         far.primitive = PrimitiveType.Sphere;
         var box = Cube(new Vector3(0, 2, 45), size: 0.2f);
-        // A texture turns with the sphere: a textured one is drawn whole.
+        // A texture turns with the part, and a see-through part shows its far side: those are drawn whole.
         var painted = Cube(new Vector3(0, -2, 30), size: 0.8f);
         painted.primitive = PrimitiveType.Sphere;
         painted.sharedMaterial = new Material("Lit") { mainTexture = new Texture2D(2, 2) };
+        var glass = Cube(new Vector3(2, -2, 30), size: 0.8f);
+        glass.primitive = PrimitiveType.Capsule;
+        glass.sharedMaterial = new Material("Lit") { transparent = true };
         var pill = Cube(new Vector3(1, 0, 45), size: 0.2f);
         pill.primitive = PrimitiveType.Capsule;
+        var cone = Cube(new Vector3(-1, 0, 45), size: 0.2f);
+        cone.primitive = PrimitiveType.Cone;
 
         queue.Build(cam, coarseBelow: 0.05f, tinyBelow: 0.01f);
 
         Mesh MeshOf(MeshRenderer r)
         {
-            foreach (var b in queue.Opaque) foreach (var i in b.Instances) if (i.renderer == r) return b.mesh;
+            foreach (var list in new[] { queue.Opaque, queue.Transparent })
+                foreach (var b in list) foreach (var i in b.Instances) if (i.renderer == r) return b.mesh;
             throw new Xunit.Sdk.XunitException("not drawn");
         }
         var sphere = Mesh.GetPrimitive(PrimitiveType.Sphere);
-        Assert.Same(sphere.HalfFacing(0), MeshOf(near));
-        Assert.Same(sphere.HalfFacing(1), MeshOf(mid));
-        Assert.Same(sphere.HalfFacing(2), MeshOf(far));
+        var capsule = Mesh.GetPrimitive(PrimitiveType.Capsule);
+        Assert.Same(sphere.NearSide(0), MeshOf(near));
+        Assert.Same(sphere.NearSide(1), MeshOf(mid));
+        Assert.Same(sphere.NearSide(2), MeshOf(far));
         Assert.Same(sphere.lowDetail, MeshOf(painted));
-        Assert.Same(Mesh.GetPrimitive(PrimitiveType.Capsule).tinyDetail, MeshOf(pill));
-        Assert.Same(Mesh.GetPrimitive(PrimitiveType.Cube), MeshOf(box));
+        Assert.Same(capsule.lowDetail, MeshOf(glass));
+        Assert.Same(capsule.NearSide(2), MeshOf(pill));
+        Assert.Same(Mesh.GetPrimitive(PrimitiveType.Cone).tinyDetail, MeshOf(cone));
+        Assert.Same(Mesh.GetPrimitive(PrimitiveType.Cube).NearSide(0), MeshOf(box));
+        Assert.Same(Mesh.GetPrimitive(PrimitiveType.Cube).NearSide(0), Mesh.GetPrimitive(PrimitiveType.Cube).NearSide(2));
         Assert.True(sphere.tinyDetail!.vertexCount < sphere.lowDetail!.vertexCount);
         Assert.True(sphere.lowDetail.vertexCount < sphere.vertexCount);
         Mesh[] whole = [sphere, sphere.lowDetail, sphere.tinyDetail];
         for (int detail = 0; detail < 3; detail++)
-            Assert.Equal(whole[detail].triangles.Length / 2, sphere.HalfFacing(detail)!.triangles.Length);
+            Assert.Equal(whole[detail].triangles.Length / 2, sphere.NearSide(detail)!.triangles.Length);
     }
 
     public static TheoryData<string, Matrix4x4, Vector3> Poses => new()
     {
         { "upright, eye above", Matrix4x4.CreateTranslation(0, 0, 10), new Vector3(0, 20, 0) },
         { "eye straight below", Matrix4x4.CreateTranslation(1, 2, 3), new Vector3(1, -9, 3) },
+        { "eye level, half a facet round", Matrix4x4.CreateTranslation(0, 0, 0), new Vector3(MathF.Sin(MathF.PI / 8), 0.1f, MathF.Cos(MathF.PI / 8)) * 9 },
         { "turned", Matrix4x4.CreateFromYawPitchRoll(0.7f, -1.1f, 2.3f) * Matrix4x4.CreateTranslation(3, 1, 8), new Vector3(-2, 14, -6) },
         { "squashed and turned", Matrix4x4.CreateScale(2.5f, 0.4f, 1) * Matrix4x4.CreateRotationZ(0.9f) * Matrix4x4.CreateTranslation(0, 1, 5), new Vector3(4, 9, -3) },
         { "eye close by", Matrix4x4.CreateScale(3) * Matrix4x4.CreateTranslation(0, 0, 2), new Vector3(0.5f, 2.2f, 0.3f) },
@@ -234,7 +245,7 @@ public class RenderQueueTests : IDisposable
     public void A_turned_half_sphere_covers_every_point_the_eye_sees(string _, Matrix4x4 world, Vector3 eye)
     {
         var turned = world;
-        Assert.True(RenderQueue.TurnHalfSphere(ref turned, eye));
+        Assert.True(NearSide.Turn(PrimitiveType.Sphere, 0, ref turned, eye));
         Assert.True(Matrix4x4.Invert(turned, out var toTurned));
         Matrix4x4.Invert(world, out var inverse);
         var normals = Matrix4x4.Transpose(inverse);
@@ -256,17 +267,78 @@ public class RenderQueueTests : IDisposable
         Assert.True(seen > 20);
     }
 
-    // A mirrored pose makes the window draw the far side from inside, which is more than a half.
+    // Boxes and the faceted round parts turn only by their own symmetries, so the check is on their very triangles.
+    [Theory, MemberData(nameof(Poses))]
+    public void A_turned_near_side_draws_all_the_eye_sees_of_the_whole_and_nothing_else(string _, Matrix4x4 world, Vector3 eye)
+    {
+        Matrix4x4.Invert(world, out var toWorldLocal);
+        foreach (var kind in new[] { PrimitiveType.Cube, PrimitiveType.Cylinder, PrimitiveType.Capsule })
+            for (int detail = 0; detail < 3; detail++)
+            {
+                var primitive = Mesh.GetPrimitive(kind);
+                var whole = detail == 0 ? primitive : detail == 1 ? primitive.lowDetail ?? primitive : primitive.tinyDetail ?? primitive;
+                var near = primitive.NearSide(detail)!;
+                var turned = world;
+                Assert.True(NearSide.Turn(kind, detail, ref turned, eye), $"{kind} at detail {detail}");
+                Assert.True(Matrix4x4.Invert(turned, out var toTurned));
+                Assert.True(near.vertexCount < whole.vertexCount);
+                int seen = 0;
+                var wv = whole.vertices;
+                var wt = whole.triangles;
+                for (int k = 0; k < wt.Length; k += 3)
+                {
+                    Vector3 a = Vector3.Transform(wv[wt[k]], world), b = Vector3.Transform(wv[wt[k + 1]], world), c = Vector3.Transform(wv[wt[k + 2]], world);
+                    var facing = Vector3.Cross(b - a, c - a);
+                    if (Vector3.Dot(eye - a, facing) <= 1e-5f * facing.Length()) continue;
+                    seen++;
+                    foreach (var p in new[] { (a + b + c) / 3, a * 0.8f + b * 0.1f + c * 0.1f, a * 0.1f + b * 0.8f + c * 0.1f, a * 0.1f + b * 0.1f + c * 0.8f })
+                        Assert.True(DrawnFacingEye(near, turned, Vector3.Transform(p, toTurned), eye),
+                            $"{kind} at detail {detail}: a point {p} the eye sees is not on the drawn part");
+                }
+                Assert.True(seen > 0);
+                // The turn maps the whole onto itself: every drawn corner is one of the whole's corners.
+                foreach (var v in near.vertices)
+                {
+                    var back = Vector3.Transform(Vector3.Transform(v, turned), toWorldLocal);
+                    Assert.Contains(wv, w => Vector3.DistanceSquared(w, back) < 1e-6f);
+                }
+            }
+    }
+
+    // Whether the near side, in the turned pose, has a triangle through this point (its own space) facing the eye.
+    static bool DrawnFacingEye(Mesh near, in Matrix4x4 turned, Vector3 q, Vector3 eye)
+    {
+        var v = near.vertices;
+        var t = near.triangles;
+        for (int k = 0; k < t.Length; k += 3)
+        {
+            Vector3 a = v[t[k]], b = v[t[k + 1]], c = v[t[k + 2]];
+            var n = Vector3.Cross(b - a, c - a);
+            float area = n.Length();
+            if (area < 1e-9f || MathF.Abs(Vector3.Dot(q - a, n)) / area > 1e-3f) continue;
+            // Barycentric weights of q's projection on the plane.
+            float wa = Vector3.Dot(Vector3.Cross(c - b, q - b), n) / (area * area);
+            float wb = Vector3.Dot(Vector3.Cross(a - c, q - c), n) / (area * area);
+            if (wa < -1e-3f || wb < -1e-3f || wa + wb > 1 + 1e-3f) continue;
+            Vector3 wa3 = Vector3.Transform(a, turned), wb3 = Vector3.Transform(b, turned), wc3 = Vector3.Transform(c, turned);
+            if (Vector3.Dot(eye - wa3, Vector3.Cross(wb3 - wa3, wc3 - wa3)) > 0) return true;
+        }
+        return false;
+    }
+
     [Theory]
-    [InlineData("eye inside", 4f, 16f)]
-    [InlineData("mirrored", -1f, 4f)]
-    [InlineData("flattened to nothing", 0f, 4f)]
-    public void A_sphere_stays_whole_when_half_would_not_do(string _, float scaleX, float scaleY)
+    [InlineData("eye inside a sphere", PrimitiveType.Sphere, 4f, 16f)]
+    [InlineData("a mirrored sphere", PrimitiveType.Sphere, -1f, 4f)]
+    [InlineData("a mirrored box", PrimitiveType.Cube, -1f, 4f)]
+    [InlineData("a capsule flattened to nothing", PrimitiveType.Capsule, 0f, 4f)]
+    [InlineData("a cone", PrimitiveType.Cone, 1f, 1f)]
+    public void A_part_stays_whole_where_its_near_side_would_not_do(string _, PrimitiveType kind, float scaleX, float scaleY)
     {
         var world = Matrix4x4.CreateScale(scaleX, scaleY, 1.5f) * Matrix4x4.CreateTranslation(0, 0, 10);
         var turned = world;
-        Assert.False(RenderQueue.TurnHalfSphere(ref turned, new Vector3(0.5f, 6, 10)));
+        Assert.False(NearSide.Turn(kind, 0, ref turned, new Vector3(0.5f, 6, 10)));
         Assert.Equal(world, turned);
+        if (kind == PrimitiveType.Cone) Assert.Null(Mesh.GetPrimitive(kind).NearSide(0));
     }
 
     [Fact]
