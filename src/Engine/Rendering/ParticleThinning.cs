@@ -18,8 +18,19 @@ public static class ParticleThinning
         if (threshold <= 0 || size <= threshold) return true;
         uint layers = size > threshold * 2 ? 3u : 2u;
         if (serial % layers != 0) return false;
-        if (additive) colour = new Color(MathF.Min(1, colour.r * layers), MathF.Min(1, colour.g * layers), MathF.Min(1, colour.b * layers), colour.a);
-        else colour.a = 1 - MathF.Pow(1 - colour.a, layers);
+        if (additive)
+        {
+            colour = new Color(MathF.Min(1, colour.r * layers), MathF.Min(1, colour.g * layers), MathF.Min(1, colour.b * layers), colour.a);
+            return true;
+        }
+        colour.a = 1 - MathF.Pow(1 - colour.a, layers);
+        // A big puff's faint tail costs as much fill as its dense start, grown as it is by then, and shows little:
+        // it fades from twice the floor to nothing at the floor instead of lingering below it.
+        if (colour.a <= FaintFloor) return false;
+        if (colour.a < 2 * FaintFloor) colour.a = 2 * (colour.a - FaintFloor);
         return true;
     }
+
+    /// <summary>The coverage under which a thinned blended particle is no longer drawn.</summary>
+    public const float FaintFloor = 0.06f;
 }

@@ -254,6 +254,8 @@ public class ParticleEffectTests : IDisposable
             {
                 e.Evaluate(p, out var colour, out float size);
                 Assert.True(e.LargestSize(p) >= size - 1e-5f);
+                // At full coverage, so the fading of a faint tail (its own rule) stays out of it.
+                colour.a = 1;
                 bool kept = ParticleThinning.Keep(p.serial, e.LargestSize(p), 1f, false, ref colour);
                 if (first.TryGetValue(p.serial, out bool was)) Assert.Equal(was, kept);
                 else first[p.serial] = kept;

@@ -22,4 +22,18 @@ public class ParticleThinningTests
         Assert.Equal(alpha, c.a, 4);
         Assert.Equal(red, c.r, 4);
     }
+
+    [Theory]
+    // alpha before, size, additive, kept, alpha after
+    [InlineData(0.02f, 1.5f, false, false, 0.02f)]    // two faint layers (0.0396) are under the floor: gone
+    [InlineData(0.04f, 1.5f, false, true, 0.0368f)]   // just over it (0.0784): fading, continuous with the floor
+    [InlineData(0.1f, 1.5f, false, true, 0.19f)]      // well over it: as dense as its layers
+    [InlineData(0.02f, 0.5f, false, true, 0.02f)]     // a small one is never thinned, faint or not
+    [InlineData(0.02f, 1.5f, true, true, 0.02f)]      // an added one's light is its colour, not its coverage
+    public void The_faint_tail_of_a_thinned_puff_fades_out_instead_of_lingering(float before, float size, bool additive, bool kept, float after)
+    {
+        var c = new Color(0.1f, 0.1f, 0.1f, before);
+        Assert.Equal(kept, ParticleThinning.Keep(2u, size, 1f, additive, ref c));
+        if (kept) Assert.Equal(after, c.a, 4);
+    }
 }
