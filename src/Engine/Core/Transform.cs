@@ -8,7 +8,8 @@ namespace Engine;
 /// </summary>
 public sealed class Transform : Component
 {
-    internal Transform? parentRef;
+    Transform? parentNode;
+    internal Transform? parentRef { get => parentNode; set { parentNode = value; changes++; } }
     internal readonly List<Transform> children = new();
 
     Vector3 localPos;
@@ -19,6 +20,11 @@ public sealed class Transform : Component
     // out of three hundred recomposes only their chains.
     int poseVersion;
     int worldVersion;
+    // Counts every change to any node's pose or parent. While it stands still (the whole of drawing a frame), a
+    // node checked once answers from its cache instead of walking up its chain again, which the render queue
+    // otherwise did for each of a unit's parts, twice.
+    static long changes;
+    long checkedAt = -1;
     int cachedPose = -1, cachedParentVersion = -1;
     Transform? cachedParent;
     Matrix4x4 world;
@@ -41,14 +47,14 @@ public sealed class Transform : Component
 
     public int GetSiblingIndex() => parentRef is null ? 0 : parentRef.children.IndexOf(this);
 
-    public Vector3 localPosition { get => localPos; set { localPos = value; poseVersion++; } }
-    public Quaternion localRotation { get => localRot; set { localRot = Quaternion.Normalize(value); poseVersion++; } }
-    public Vector3 localScale { get => localScl; set { localScl = value; poseVersion++; } }
+    public Vector3 localPosition { get => localPos; set { localPos = value; Moved(); } }
+    public Quaternion localRotation { get => localRot; set { localRot = Quaternion.Normalize(value); Moved(); } }
+    public Vector3 localScale { get => localScl; set { localScl = value; Moved(); } }
 
     public Vector3 position
     {
         get => parentRef is null ? localPos : parentRef.TransformPoint(localPos);
-        set { localPos = parentRef is null ? value : parentRef.InverseTransformPoint(value); poseVersion++; }
+        set { localPos = parentRef is null ? value : parentRef.InverseTransformPoint(value); Moved(); }
     }
 
     public Quaternion rotation
@@ -57,7 +63,7 @@ public sealed class Transform : Component
         set
         {
             localRot = parentRef is null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(parentRef.rotation) * value);
-            poseVersion++;
+            Moved();
         }
     }
 
@@ -74,8 +80,15 @@ public sealed class Transform : Component
     /// <summary>Changes whenever <see cref="localToWorldMatrix"/> does (a moved node or a moved ancestor).</summary>
     public int worldMatrixVersion => Refresh();
 
+    void Moved()
+    {
+        poseVersion++;
+        changes++;
+    }
+
     int Refresh()
     {
+        if (checkedAt == changes) return worldVersion;
         var p = parentRef;
         int pv = p is null ? 0 : p.Refresh();
         if (cachedPose != poseVersion || !ReferenceEquals(cachedParent, p) || cachedParentVersion != pv)
@@ -87,6 +100,7 @@ public sealed class Transform : Component
             cachedParentVersion = pv;
             worldVersion++;
         }
+        checkedAt = changes;
         return worldVersion;
     }
 
@@ -114,7 +128,7 @@ public sealed class Transform : Component
     public void SetLocalPositionAndRotation(Vector3 pos, Quaternion rot)
     {
         localPos = pos;
-        localRotation = rot;
+        localRotation = rot;   // counts as the move for both
     }
 
     public Vector3 TransformPoint(Vector3 local) => position + Vector3.Transform(local * lossyScale, rotation);
@@ -186,7 +200,7 @@ public sealed class Transform : Component
             rotation = wr;
             var ps = newParent is null ? Vector3.One : newParent.lossyScale;
             localScl = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
-            poseVersion++;
+            Moved();
         }
         if (joinedWorld)
         {
@@ -240,7 +254,7 @@ public sealed class Transform : Component
         localPos = src.localPos;
         localRot = src.localRot;
         localScl = src.localScl;
-        poseVersion++;
+        Moved();
     }
 
     internal override void CopyInto(Component target, CloneMap map) => ((Transform)target).CopyPoseFrom(this);

@@ -41,6 +41,11 @@ public class WorldMatrixTests : IDisposable
         other.position = new Vector3(-5, 0, 0);
         leaf.SetParent(other, true); Same();
         other.Rotate(new Vector3(0, 30, 0)); Same();
+        // A new parent with nothing moved: the leaf, read just before, still follows it.
+        var third = new GameObject("third").transform;
+        third.position = new Vector3(0, 4, 0);
+        Same();
+        leaf.SetParent(third, false); Same();
         Assert.NotEqual(v, leaf.worldMatrixVersion);
     }
 }
