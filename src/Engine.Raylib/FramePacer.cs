@@ -4,7 +4,7 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Holds the window to the game's frame rate in place of the window library's own cap, on a fixed cadence
-/// (<see cref="FrameSchedule"/>), waiting between presenting a frame and reading the input for the next.
+/// (<see cref="FrameSchedule"/>), waiting after a frame is presented.
 /// </summary>
 internal sealed class FramePacer
 {
@@ -20,8 +20,7 @@ internal sealed class FramePacer
     /// </param>
     public FramePacer(bool spin) => this.spin = spin;
 
-    /// <summary>True when it waited, so the input wants reading again.</summary>
-    public bool Wait(int framesPerSecond)
+    public void Wait(int framesPerSecond)
     {
         if (framesPerSecond != rate)
         {
@@ -29,14 +28,14 @@ internal sealed class FramePacer
             schedule.SetRate(framesPerSecond, Stopwatch.Frequency);
         }
         long wait = schedule.WaitAfterFrame(Stopwatch.GetTimestamp());
-        if (wait <= 0) return false;
+        if (wait <= 0) return;
         long end = Stopwatch.GetTimestamp() + wait;
         // Sleeping overshoots by up to a millisecond or so: the last stretch is always spun.
         long sleepWhileOver = spin ? long.MaxValue : Stopwatch.Frequency / 500;
         while (true)
         {
             long left = end - Stopwatch.GetTimestamp();
-            if (left <= 0) return true;
+            if (left <= 0) return;
             if (left > sleepWhileOver) Thread.Sleep(1);
             else Thread.SpinWait(32);
         }

@@ -75,12 +75,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public RenderQueue Queue => queue;
 
+    // What the queue was last sorted for, so a frame stepped ahead is not sorted twice.
+    Camera? preparedFor;
+    int preparedWidth, preparedHeight;
+
+    /// <summary>
+    /// Sorts what <paramref name="cam"/> sees now, for the next <see cref="Draw"/>. Touches no window or driver
+    /// state, so it runs with the step, on the step's thread.
+    /// </summary>
+    public void Prepare(Camera? cam)
+    {
+        preparedFor = null;
+        if (!ready || cam is null) return;
+        Sort(cam);
+        preparedFor = cam;
+        preparedWidth = Application.screenWidth;
+        preparedHeight = Application.screenHeight;
+    }
+
+    void Sort(Camera cam) =>
+        queue.Build(cam, QualitySettings.fullShadows, QualitySettings.coarseMeshesBelow, QualitySettings.tinyMeshesBelow);
+
     public void Draw(Camera cam)
     {
         drawCalls = 0;
         vertices = 0;
         if (!ready) return;
-        queue.Build(cam, QualitySettings.fullShadows, QualitySettings.coarseMeshesBelow, QualitySettings.tinyMeshesBelow);
+        // Sorted again if anything it was sorted for changed since (another camera, a resized window's view).
+        if (!ReferenceEquals(preparedFor, cam) || preparedWidth != Application.screenWidth || preparedHeight != Application.screenHeight)
+            Sort(cam);
+        preparedFor = null;
         var ct = cam.transform;
         var eye = ct.position;
         var view = new Camera3D

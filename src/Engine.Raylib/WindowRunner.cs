@@ -5,7 +5,8 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Runs a host in a portrait window: input in, one host step, audio, then the main camera's view and the UI.
+/// Runs a host in a portrait window: input in, one host step, audio, then the main camera's view and the UI. The
+/// step for the next frame runs on its own thread while the driver presents this one (<see cref="StepAhead"/>).
 /// F11 toggles fullscreen, F3 the frame-time overlay; Esc asks whether to quit when the game has no use for it. The picture keeps its portrait
 /// shape in a window of any shape. Returns when the window closes, the game quits, or a frame or time limit is
 /// reached; with a screenshot path, the final frame is saved there.
@@ -78,42 +79,58 @@ public static class WindowRunner
 
         int frames = 0;
         long frameStart = Stopwatch.GetTimestamp();
+        // Every step but the first runs on its own thread while the frame before it is presented: the world is
+        // left alone from Start to Join.
+        var ahead = new StepAhead(dt =>
+        {
+            host.Step(dt);
+            scene.Prepare(Camera.main);
+        });
         try
         {
-            while (!WindowShouldClose() && !host.QuitRequested)
+            bool going = !WindowShouldClose() && !host.QuitRequested && ReadInput();
+            if (going && !quit.Showing)
+            {
+                host.Step(Delta());
+                scene.Prepare(Camera.main);
+            }
+            while (going)
             {
                 box.Update();
-                Application.isFocused = IsWindowFocused();
-                keyMap.Sample(host.Input);
-                if (host.Input.keyPressed[(int)Key.F11]) Window.fullscreen = !Window.fullscreen;
-                if (host.Input.keyPressed[(int)Key.F3]) overlay.Visible = !overlay.Visible;
                 control.Update();
-                if (quit.Answer(host.Input, keyMap) == QuitPrompt.Outcome.Quit) break;
-                if (!quit.Showing)
-                {
-                    host.Step(options.FixedDelta > 0 ? options.FixedDelta : GetFrameTime());
-                    // A slow frame (software drawing) is mostly drawing: look at the input between its phases too.
-                    keyMap.PollAndSample(host.Input);
-                }
+                // Presenting and the wait took a while, and a slow frame (software drawing) is mostly drawing: the
+                // input is looked at between its phases too.
+                keyMap.PollAndSample(host.Input);
                 audio.Update();
-                DrawFrame(scene, post, ui, overlay, box, keyMap, host.Input, null);
+                DrawFrame(scene, post, ui, overlay, box, keyMap, host.Input);
                 overlay.Tick(scene.DrawCalls + post.DrawCalls);
                 frames++;
                 if (frames % 300 == 0) { scene.Sweep(); textures.Sweep(); ui.Sweep(); models.Sweep(); }
-                if (options.Stop is { } stop && stop()) break;
-                if (options.MaxFrames > 0 && frames >= options.MaxFrames) break;
-                if (options.MaxSeconds > 0 && Time.unscaledTimeAsDouble >= options.MaxSeconds - 1e-9) break;
-                // The events the frame's presenting polled are old by the end of a wait.
-                if (pacer.Wait(Application.targetFrameRate)) keyMap.PollAndSample(host.Input);
+                going = !(options.Stop is { } stop && stop())
+                    && !(options.MaxFrames > 0 && frames >= options.MaxFrames)
+                    && !(options.MaxSeconds > 0 && Time.unscaledTimeAsDouble >= options.MaxSeconds - 1e-9)
+                    && !WindowShouldClose() && !host.QuitRequested && ReadInput();
+                int rate = Application.targetFrameRate;
+                if (going && !quit.Showing) ahead.Start(Delta());
+                Present(box, null);
+                ahead.Join();
+                if (!going) break;
+                pacer.Wait(rate);
                 long frameEnd = Stopwatch.GetTimestamp();
                 options.FrameTime?.Invoke((frameEnd - frameStart) * 1000.0 / Stopwatch.Frequency);
                 frameStart = frameEnd;
             }
             // The state the run ended on, drawn once more into the file.
-            if (options.ScreenshotPath is { Length: > 0 } shot) DrawFrame(scene, post, ui, overlay, box, null, null, shot);
+            if (options.ScreenshotPath is { Length: > 0 } shot)
+            {
+                DrawFrame(scene, post, ui, overlay, box, null, null);
+                Present(box, shot);
+            }
         }
         finally
         {
+            // First: a step still running must end before anything it might touch goes.
+            ahead.Dispose();
             quit.Dispose();
             audio.Dispose();
             ui.Dispose();
@@ -124,6 +141,18 @@ public static class WindowRunner
             CloseWindow();
         }
         return frames;
+
+        double Delta() => options.FixedDelta > 0 ? options.FixedDelta : GetFrameTime();
+
+        // The input for the coming step; false once the player has confirmed quitting.
+        bool ReadInput()
+        {
+            Application.isFocused = IsWindowFocused();
+            keyMap.PollAndSample(host.Input);
+            if (host.Input.keyPressed[(int)Key.F11]) Window.fullscreen = !Window.fullscreen;
+            if (host.Input.keyPressed[(int)Key.F3]) overlay.Visible = !overlay.Visible;
+            return quit.Answer(host.Input, keyMap) != QuitPrompt.Outcome.Quit;
+        }
     }
 
     static void FitToScreen(WindowOptions options)
@@ -167,8 +196,9 @@ public static class WindowRunner
         Log.Info($"Renderer: {SystemInfo.graphicsDeviceName}; quality {QualitySettings.level}");
     }
 
+    // Everything of a frame that reads the world; the driver is handed the rest when it is presented.
     static void DrawFrame(SceneRenderer scene, PostProcess post, UiRenderer ui, FrameOverlay overlay, Letterbox box,
-        KeyMap? keyMap, InputState? input, string? screenshot)
+        KeyMap? keyMap, InputState? input)
     {
         BeginDrawing();
         models.Render(scene);
@@ -198,6 +228,12 @@ public static class WindowRunner
         ui.Draw();
         models.Compose();
         overlay.Draw();
+    }
+
+    // Reads nothing of the world, so the next step may run meanwhile: a software renderer draws the frame's last
+    // part and copies it to the screen in here.
+    static void Present(Letterbox box, string? screenshot)
+    {
         box.End();
         if (screenshot is not null) Save(screenshot);
         EndDrawing();

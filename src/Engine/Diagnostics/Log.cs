@@ -15,14 +15,21 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    // The window steps the world on a thread of its own while it presents: one line at a time reaches the sinks,
+    // none of which is written for two threads (the log file's writer, a test's list).
+    static readonly Lock writing = new();
+
     public static void Write(LogLevel level, string message)
     {
         var current = sinks;
-        for (int i = 0; i < current.Length; i++)
+        lock (writing)
         {
-            // A log that cannot be written (a full disk, a closed console) must never end the game.
-            try { current[i](level, message); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
+            for (int i = 0; i < current.Length; i++)
+            {
+                // A log that cannot be written (a full disk, a closed console) must never end the game.
+                try { current[i](level, message); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
+            }
         }
     }
 
