@@ -5,9 +5,9 @@ namespace Engine;
 /// <summary>
 /// Runs the next frame's step on a thread of its own while the window presents the current one. A software
 /// renderer draws a frame's last part and copies it to the screen while the calling thread waits in the driver:
-/// stepping the world and sorting what it shows meanwhile takes that work off the frame (in the 150-enemy sandbox
-/// at the low level, about 17.5 → 14 ms). The caller must leave the world alone from <see cref="Start"/> to
-/// <see cref="Join"/>; the two signals between them order every write either side makes.
+/// stepping the world and sorting what it shows meanwhile takes that work off the frame (in the 150-enemy
+/// sandbox at the low level, uncapped, about 17.4 → 15 ms a frame). The caller must leave the world alone from
+/// <see cref="Start"/> to <see cref="Join"/>; the two signals between them order every write either side makes.
 /// One thread for the whole run and one delegate: a frame allocates nothing.
 /// </summary>
 public sealed class StepAhead : IDisposable
