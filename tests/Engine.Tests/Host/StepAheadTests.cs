@@ -58,11 +58,7 @@ public sealed class StepAheadTests
         step.Join();
         step.Start(0.25);
         Assert.Throws<InvalidOperationException>(() => step.Start(0.5));
-        var joined = Task.Run(step.Join);
-        await Task.Delay(50);
-        Assert.False(joined.IsCompleted);
-        release.Set();
-        await joined;
+        await WaitsUntilReleased(step.Join, release);
         Assert.True(finished);
         Assert.Equal(0.25, seen);
     }
@@ -85,6 +81,16 @@ public sealed class StepAheadTests
 
     static void Fail() => throw new InvalidDataException("bad record");
 
+    // A call that has to wait for the held step: still waiting a while later, back once the step is let go.
+    static async Task WaitsUntilReleased(Action call, ManualResetEventSlim release)
+    {
+        var waiting = Task.Run(call);
+        await Task.Delay(50);
+        Assert.False(waiting.IsCompleted);
+        release.Set();
+        await waiting;
+    }
+
     [Fact]
     public async Task Dispose_waits_for_a_running_step_and_drops_what_it_threw()
     {
@@ -97,11 +103,7 @@ public sealed class StepAheadTests
             throw new InvalidOperationException("after the caller left");
         });
         step.Start(0);
-        var disposed = Task.Run(step.Dispose);
-        await Task.Delay(50);
-        Assert.False(disposed.IsCompleted);
-        release.Set();
-        await disposed;
+        await WaitsUntilReleased(step.Dispose, release);
         Assert.True(finished);
         Assert.Throws<ObjectDisposedException>(() => step.Start(0));
         step.Dispose();
